@@ -1,0 +1,82 @@
+#!/bin/sh
+# Installs the system packages the window backend and its tests need: a virtual X display, fonts
+# for the six languages of the game's texts, GL and the audio libraries raylib loads at run time.
+# Safe to run again: only missing packages are installed, and apt-get update runs only then.
+set -eu
+
+packages="xvfb xauth fonts-dejavu-core fonts-nanum fonts-noto-cjk fonts-droid-fallback libgl1 libpulse0"
+# ALSA's library was renamed on newer releases; either name satisfies raylib.
+alsa_names="libasound2t64 libasound2"
+
+if ! command -v dpkg >/dev/null 2>&1 || ! command -v apt-get >/dev/null 2>&1; then
+    echo "not a Debian/Ubuntu system: install with your package manager: Xvfb, xauth, DejaVu Sans," \
+        "Nanum Gothic, Noto Sans CJK, Droid Sans Fallback, OpenGL (libGL), ALSA and PulseAudio libraries"
+    exit 0
+fi
+
+is_installed() {
+    dpkg -s "$1" 2>/dev/null | grep -q '^Status: install ok installed'
+}
+
+has_candidate() {
+    apt-cache policy "$1" 2>/dev/null | grep -q 'Candidate: [^(]'
+}
+
+if [ "$(id -u)" -eq 0 ]; then
+    as_root=""
+elif command -v sudo >/dev/null 2>&1; then
+    as_root="sudo"
+else
+    as_root="unavailable"
+fi
+
+missing=""
+for package in $packages; do
+    if is_installed "$package"; then
+        echo "already installed: $package"
+    else
+        echo "missing: $package"
+        missing="$missing $package"
+    fi
+done
+
+alsa_missing=true
+for name in $alsa_names; do
+    if is_installed "$name"; then
+        echo "already installed: $name"
+        alsa_missing=false
+        break
+    fi
+done
+if $alsa_missing; then
+    echo "missing: ALSA library ($alsa_names)"
+fi
+
+if [ -z "$missing" ] && ! $alsa_missing; then
+    echo "nothing to install"
+    exit 0
+fi
+
+if [ "$as_root" = "unavailable" ]; then
+    echo "cannot install without root or sudo: run as root: $0"
+    exit 1
+fi
+
+echo "running: apt-get update"
+$as_root apt-get update -qq
+
+if $alsa_missing; then
+    alsa_package=libasound2
+    for name in $alsa_names; do
+        if has_candidate "$name"; then
+            alsa_package=$name
+            break
+        fi
+    done
+    missing="$missing $alsa_package"
+fi
+
+echo "installing:$missing"
+# shellcheck disable=SC2086 # the package list is meant to split into words
+$as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends $missing
+echo "installed:$missing"

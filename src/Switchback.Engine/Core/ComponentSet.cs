@@ -1,0 +1,40 @@
+namespace Switchback.Engine.Core;
+
+/// <summary>
+/// The live components of one kind (renderers, colliders, animators…), kept by the components
+/// themselves as they go on and off, so systems can walk them without searching the scene.
+/// Order is not kept: removal swaps the last item into the hole.
+/// </summary>
+public sealed class ComponentSet<T> where T : class
+{
+    private readonly List<T> _items = [];
+    private readonly Dictionary<T, int> _index = new(ReferenceEqualityComparer.Instance);
+
+    public int Count => _items.Count;
+
+    public T this[int index] => _items[index];
+
+    public bool Contains(T item) => _index.ContainsKey(item);
+
+    public void Add(T item)
+    {
+        if (_index.ContainsKey(item))
+            return;
+        _index[item] = _items.Count;
+        _items.Add(item);
+    }
+
+    public void Remove(T item)
+    {
+        if (!_index.Remove(item, out var index))
+            return;
+        var last = _items.Count - 1;
+        if (index != last)
+        {
+            var moved = _items[last];
+            _items[index] = moved;
+            _index[moved] = index;
+        }
+        _items.RemoveAt(last);
+    }
+}

@@ -1,0 +1,8 @@
+using Switchback.Engine.Device;
+using Switchback.Engine.Net;
+using Switchback.Engine.Prefs;
+
+namespace Switchback.Engine.Core;
+
+/// <summary>The outside services a world runs on: the App passes desktop ones, tests pass stand-ins.</summary>
+public sealed record WorldServices(IPreferenceStore Prefs, IDeviceServices Device, HttpRequests? Http = null, int Seed = 0);
