@@ -1,0 +1,57 @@
+using Switchback.Engine.Raylib.Text;
+
+namespace Switchback.Engine.Raylib.Tests.Text;
+
+public sealed class FontLocatorTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("font-locator-").FullName;
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    [Fact]
+    public void Known_fonts_are_found_in_subfolders_in_the_chain_order()
+    {
+        var cjk = CreateFile("system/opentype/noto/NotoSansCJK-Regular.ttc");
+        var latin = CreateFile("system/truetype/dejavu/DejaVuSans.ttf");
+        var korean = CreateFile("system/truetype/nanum/NanumGothic.ttf");
+        CreateFile("system/truetype/other/SomethingElse.ttf");
+
+        var found = FontLocator.FindFontFiles(null, [Path.Combine(_root, "system"), Path.Combine(_root, "absent")]);
+
+        Assert.Equal([latin, korean, cjk], found);
+    }
+
+    [Fact]
+    public void Extra_fonts_come_first_and_missing_ones_are_logged_and_skipped()
+    {
+        using var log = new LogCapture();
+        var latin = CreateFile("system/DejaVuSans.ttf");
+        var extra = CreateFile("mine/Extra.otf");
+        var missing = Path.Combine(_root, "mine/Missing.ttf");
+
+        var found = FontLocator.FindFontFiles(
+            string.Join(Path.PathSeparator, extra, missing, latin, ""), [Path.Combine(_root, "system")]);
+
+        Assert.Equal([extra, latin], found);
+        Assert.Single(log.Warnings, line => line.Contains(missing));
+    }
+
+    [Fact]
+    public void A_role_without_any_font_is_logged_by_name()
+    {
+        using var log = new LogCapture();
+        var folder = Path.Combine(_root, "empty");
+        Directory.CreateDirectory(folder);
+
+        Assert.Empty(FontLocator.FindFontFiles(null, [folder]));
+        Assert.Contains(log.Warnings, line => line.Contains("no Korean font found") && line.Contains("NanumGothic.ttf"));
+    }
+
+    private string CreateFile(string relativePath)
+    {
+        var path = Path.Combine(_root, relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, []);
+        return path;
+    }
+}
