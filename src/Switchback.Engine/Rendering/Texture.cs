@@ -8,6 +8,9 @@ namespace Switchback.Engine.Rendering;
 /// </summary>
 public sealed class Texture
 {
+    private bool _smooth = true;
+    private bool _repeat;
+
     public Texture(string name, int width, int height)
     {
         if (width <= 0 || height <= 0)
@@ -28,7 +31,18 @@ public sealed class Texture
     public int Version { get; private set; }
 
     /// <summary>Bilinear filtering when drawn scaled; off for pixel art.</summary>
-    public bool Smooth { get; set; } = true;
+    public bool Smooth
+    {
+        get => _smooth;
+        set => SetSampling(ref _smooth, value);
+    }
+
+    /// <summary>Tiles when UVs leave 0..1 (scrolling or tiled materials); otherwise the edge pixels stretch.</summary>
+    public bool Repeat
+    {
+        get => _repeat;
+        set => SetSampling(ref _repeat, value);
+    }
 
     public void SetPixel(int x, int y, Color color)
     {
@@ -59,4 +73,12 @@ public sealed class Texture
 
     /// <summary>Call after writing <see cref="Pixels"/> directly or through <see cref="SetPixel"/>.</summary>
     public void MarkChanged() => Version++;
+
+    private void SetSampling(ref bool field, bool value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        MarkChanged();
+    }
 }

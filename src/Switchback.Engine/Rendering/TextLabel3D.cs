@@ -1,0 +1,49 @@
+using Switchback.Engine.Mathematics;
+
+namespace Switchback.Engine.Rendering;
+
+/// <summary>
+/// A line of text placed in the scene, on the object's XY plane facing -Z, or turned to the camera
+/// when <see cref="FacesCamera"/> is set. <see cref="Version"/> changes when the text or the font
+/// does, which is when the backend has to render the label again; colour, size and alignment
+/// only change how the rendered label is drawn.
+/// </summary>
+public sealed class TextLabel3D : RegisteredBehaviour<TextLabel3D>, IColorTarget
+{
+    public const string DefaultFont = "Common";
+
+    private string _text = "";
+    private string _font = DefaultFont;
+
+    public string Text
+    {
+        get => _text;
+        set => SetLook(ref _text, value ?? "");
+    }
+
+    /// <summary>A font name the backend knows; unknown names fall back to <see cref="DefaultFont"/> there.</summary>
+    public string Font
+    {
+        get => _font;
+        set => SetLook(ref _font, string.IsNullOrEmpty(value) ? DefaultFont : value);
+    }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>Height of one line in world units, before the object's scale.</summary>
+    public float FontSize { get; set; } = 1f;
+
+    public LabelAlignment Alignment { get; set; } = LabelAlignment.Center;
+
+    public bool FacesCamera { get; set; }
+
+    public int Version { get; private set; }
+
+    private void SetLook(ref string field, string value)
+    {
+        if (string.Equals(field, value, StringComparison.Ordinal))
+            return;
+        field = value;
+        Version++;
+    }
+}
