@@ -1,5 +1,5 @@
+using Switchback.Engine.Core;
 using Switchback.Engine.Logging;
-using Switchback.Engine.Rendering;
 
 namespace Switchback.Engine.Audio;
 

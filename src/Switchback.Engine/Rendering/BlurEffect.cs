@@ -1,3 +1,5 @@
+using Switchback.Engine.Core;
+
 namespace Switchback.Engine.Rendering;
 
 /// <summary>

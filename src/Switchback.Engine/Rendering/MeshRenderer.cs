@@ -1,3 +1,5 @@
+using Switchback.Engine.Core;
+
 namespace Switchback.Engine.Rendering;
 
 /// <summary>Draws a mesh with a shared material at its object's transform while live.</summary>

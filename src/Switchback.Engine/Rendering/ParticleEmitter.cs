@@ -1,3 +1,4 @@
+using Switchback.Engine.Core;
 using System.Numerics;
 using Switchback.Engine.Mathematics;
 

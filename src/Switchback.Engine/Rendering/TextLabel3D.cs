@@ -1,3 +1,4 @@
+using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 
 namespace Switchback.Engine.Rendering;

@@ -1,6 +1,4 @@
-using Switchback.Engine.Core;
-
-namespace Switchback.Engine.Rendering;
+namespace Switchback.Engine.Core;
 
 /// <summary>
 /// A component that is in <see cref="World.Registry{T}"/> of its own kind exactly while it is live
