@@ -1,5 +1,5 @@
-using Switchback.Engine.Core;
 using System.Numerics;
+using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 
 namespace Switchback.Engine.Rendering;
