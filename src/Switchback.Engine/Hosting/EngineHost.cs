@@ -1,6 +1,7 @@
 using Switchback.Engine.Animation;
 using Switchback.Engine.Core;
 using Switchback.Engine.Input;
+using Switchback.Engine.UI;
 
 namespace Switchback.Engine.Hosting;
 
@@ -66,6 +67,7 @@ public sealed class EngineHost
         var lifecycle = _world.Lifecycle;
         time.BeginFrame(realSeconds);
         PollInput();
+        UIEventSystem.Process(_world);
         _world.Http?.Pump(time.FrameCount);
         lifecycle.RunPendingStarts();
         RunPhysicsSteps();

@@ -1,0 +1,46 @@
+using Switchback.Engine.UI;
+
+namespace Switchback.Engine.Tests.UI;
+
+public class UITextTests
+{
+    private static string Describe(IReadOnlyList<TextRun> runs) =>
+        string.Join(", ", runs.Select(r => r.Color is { } c ? $"{r.Start}:{r.Length} #{c.R8:x2}{c.G8:x2}{c.B8:x2}{c.A8:x2}" : $"{r.Start}:{r.Length}"));
+
+    [Theory]
+    [InlineData("", "", "")]
+    [InlineData("Hello", "Hello", "0:5")]
+    [InlineData("a<color=#ff000080>bc</color>d", "abcd", "0:1, 1:2 #ff000080, 3:1")]
+    [InlineData("<color=#00FF00>go</COLOR>", "go", "0:2 #00ff00ff")]
+    [InlineData("<color=#ff0000>r<color=#0000ff>b</color>r</color>!", "rbr!", "0:1 #ff0000ff, 1:1 #0000ffff, 2:1 #ff0000ff, 3:1")]
+    [InlineData("<color=#ff0000>a</color><color=#ff0000>b</color>", "ab", "0:2 #ff0000ff")]
+    [InlineData("a < b <color=#ff0000>c</color>", "a < b c", "0:6, 6:1 #ff0000ff")]
+    [InlineData("<color=#zz0000>x</color>", "<color=#zz0000>x</color>", "0:24")]
+    [InlineData("<color=red>x</color>", "<color=red>x</color>", "0:20")]
+    [InlineData("<color=#ff0000>open", "<color=#ff0000>open", "0:19")]
+    [InlineData("stray</color>", "stray</color>", "0:13")]
+    [InlineData("<b>bold</b>", "<b>bold</b>", "0:11")]
+    [InlineData("<color=#ff0000>a<color=#00ff00>b</color>", "<color=#ff0000>ab", "0:16, 16:1 #00ff00ff")]
+    [InlineData("No available ads to show at the moment.\n\n<color=#ffa500ff>Please try again later.</color>",
+        "No available ads to show at the moment.\n\nPlease try again later.", "0:41, 41:23 #ffa500ff")]
+    public void Colour_tags_become_runs_and_anything_else_stays_as_text(string text, string plain, string runs)
+    {
+        var label = new UIText { Text = text };
+        Assert.Equal(plain, label.PlainText);
+        Assert.Equal(runs, Describe(label.Runs));
+    }
+
+    [Fact]
+    public void With_rich_text_off_the_tags_are_shown_and_turning_it_on_reads_them()
+    {
+        var label = new UIText { RichText = false, Text = "<color=#ffa500ff>Go</color>" };
+        Assert.Equal(label.Text, label.PlainText);
+        Assert.Equal("0:27", Describe(label.Runs));
+
+        label.RichText = true;
+        Assert.Equal("Go", label.PlainText);
+        Assert.Equal("0:2 #ffa500ff", Describe(label.Runs));
+        Assert.False(label.RaycastTarget);
+        Assert.Equal(UIFont.Common, label.Font);
+    }
+}
