@@ -1,0 +1,14 @@
+using Switchback.Bench;
+
+var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
+{
+    ["engine"] = EngineSuite.Run,
+};
+
+if (args.Length != 1 || !suites.TryGetValue(args[0], out var suite))
+{
+    Console.Error.WriteLine($"usage: Switchback.Bench SUITE   (suites: {string.Join(", ", suites.Keys)})");
+    return 2;
+}
+suite();
+return 0;
