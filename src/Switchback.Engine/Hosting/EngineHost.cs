@@ -6,7 +6,8 @@ using Switchback.Engine.UI;
 namespace Switchback.Engine.Hosting;
 
 /// <summary>
-/// Runs frames of a world in a fixed order: input, focus changes, network completions, start
+/// Runs frames of a world in a fixed order: input, focus changes, UI pointer events (so handlers
+/// see this frame's clicks and whether the pointer is over the UI), network completions, start
 /// handlers, physics steps, per-frame handlers, routines, animation, after-update handlers,
 /// contacts, end-of-frame destruction and scene switch, then drawing. Without a backend it runs
 /// headless with whatever frame time the caller gives, which makes tests deterministic.
