@@ -17,7 +17,7 @@ run_tests() {
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
     export -f run_tests
     export log
-    xvfb-run -a -s "-screen 0 1280x1024x24" bash -c 'run_tests'
+    xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bash -c 'run_tests'
 else
     run_tests
 fi
