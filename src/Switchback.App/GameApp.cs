@@ -1,0 +1,81 @@
+using Switchback.Engine.Core;
+using Switchback.Engine.Device;
+using Switchback.Engine.Hosting;
+using Switchback.Engine.Logging;
+using Switchback.Engine.Net;
+using Switchback.Engine.Prefs;
+using Switchback.Engine.Raylib;
+
+namespace Switchback.App;
+
+/// <summary>Wires the engine to its services and a window (or none) and runs the game.</summary>
+internal static class GameApp
+{
+    private const float HeadlessFrameSeconds = 1f / 60f;
+
+    public static int Run(AppOptions options)
+    {
+        if (options.Headless && options.Screenshots.Count > 0)
+        {
+            Console.Error.WriteLine("--screenshot needs a window; leave out --headless.");
+            return 2;
+        }
+        string dataFolder;
+        try
+        {
+            dataFolder = DataFolders.Resolve(options.DataDir);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder: {ex.Message}");
+            return 2;
+        }
+
+        using var fileLog = new FileLogSink(Path.Combine(dataFolder, "switchback.log"));
+        var consoleLog = new ConsoleLogSink();
+        Log.AddSink(consoleLog);
+        Log.AddSink(fileLog);
+        try
+        {
+            using var http = new HttpClient();
+            var device = new DesktopDeviceServices(options.Language, dataFolder);
+            var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
+            var world = new World(new WorldServices(prefs, device, new HttpRequests(http), options.Seed));
+            SceneCatalog.Register(world);
+            Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
+            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+        }
+        finally
+        {
+            Log.RemoveSink(fileLog);
+            Log.RemoveSink(consoleLog);
+        }
+    }
+
+    private static int RunHeadless(World world, AppOptions options)
+    {
+        var host = new EngineHost(world);
+        world.Device.SetScreenSize(options.WindowWidth, options.WindowHeight);
+        world.Scenes.LoadNow(SceneCatalog.First);
+        var frames = options.Frames ?? int.MaxValue;
+        host.RunFrames(frames, HeadlessFrameSeconds);
+        host.Quit();
+        return 0;
+    }
+
+    private static int RunWindow(World world, AppOptions options)
+    {
+        using var backend = new RaylibBackend(world, new RaylibBackendOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Fullscreen = options.Fullscreen,
+        });
+        var host = new EngineHost(world, backend);
+        var schedule = new RunSchedule(options, backend);
+        host.FrameEnded += schedule.OnFrameEnded;
+        world.Scenes.LoadNow(SceneCatalog.First);
+        host.Run();
+        return schedule.AllScreenshotsSaved ? 0 : 1;
+    }
+}
