@@ -3,6 +3,7 @@ using Switchback.Bench;
 var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineSuite.Run,
+    ["render"] = RenderSuite.Run,
 };
 
 if (args.Length != 1 || !suites.TryGetValue(args[0], out var suite))

@@ -6,8 +6,9 @@ namespace Switchback.Engine.Rendering;
 /// <summary>
 /// Triangles to draw. Conventions, in the engine's left-handed space (+X right, +Y up, +Z forward):
 /// a triangle's front face is the side from which its corners run clockwise, which is also the side
-/// <c>Vector3.Cross(b - a, c - a)</c> points to (mirroring Z for a right-handed renderer turns this
-/// into the usual counter-clockwise front); UV (0, 0) is the top-left pixel of a texture.
+/// <c>Vector3.Cross(b - a, c - a)</c> points to. A right-handed renderer that mirrors Z still sees
+/// the corners clockwise, so it reverses each triangle to get its counter-clockwise fronts; UV (0, 0)
+/// is the top-left pixel of a texture.
 /// The built-in meshes are unit sized, centred at the origin, shared by every world and never change.
 /// Custom meshes may be replaced with <see cref="SetData"/>, which bumps <see cref="Version"/>.
 /// </summary>

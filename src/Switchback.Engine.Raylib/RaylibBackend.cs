@@ -1,0 +1,193 @@
+using Raylib_cs;
+using Switchback.Engine.Core;
+using Switchback.Engine.Hosting;
+using Switchback.Engine.Input;
+using Switchback.Engine.Raylib.Audio;
+using Switchback.Engine.Raylib.Input;
+using Switchback.Engine.Raylib.Labels;
+using Switchback.Engine.Raylib.Resources;
+using Switchback.Engine.Raylib.Scene;
+using Switchback.Engine.Raylib.Text;
+using Switchback.Engine.Raylib.Ui;
+using Switchback.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using EngineCamera = Switchback.Engine.Rendering.Camera;
+
+namespace Switchback.Engine.Raylib;
+
+/// <summary>
+/// The window: opens it, feeds its pointer, keys and focus to the engine, draws each finished frame
+/// (the main camera's 3D scene, blurred when its <see cref="BlurEffect"/> is on, then 3D labels and,
+/// unblurred, the UI canvases), saves screenshots and plays the world's audio. Only one can exist at a
+/// time in a process (raylib has one window). Dispose closes the window and the audio device.
+/// </summary>
+public sealed class RaylibBackend : IFrameBackend, IDisposable
+{
+    private readonly World _world;
+    private readonly TextureCache _textures = new();
+    private readonly SceneRenderer _scene;
+    private readonly BlurPass _blur;
+    private readonly FontChain _fonts;
+    private readonly TextLabelRenderer _labels;
+    private readonly CanvasRenderer _canvas;
+    private readonly ScreenshotQueue _screenshots = new();
+    private readonly AudioPlayer _audio;
+    private int _appliedFrameRate;
+    private bool _disposed;
+
+    public RaylibBackend(World world, RaylibBackendOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(options);
+        _world = world;
+        OpenWindow(options);
+        try
+        {
+            // GPU resources need the window's GL context.
+            _scene = new SceneRenderer(_textures);
+            _blur = new BlurPass();
+            _fonts = FontChain.FromSystemFonts();
+            _labels = new TextLabelRenderer(_fonts);
+            _canvas = new CanvasRenderer(_fonts, _textures);
+        }
+        catch
+        {
+            CloseWindow();
+            throw;
+        }
+
+        _audio = new AudioPlayer();
+        ApplyFrameRate();
+        ReportScreenSize();
+    }
+
+    /// <summary>Raised with the path of each screenshot once its file is written.</summary>
+    public event Action<string>? ScreenshotSaved
+    {
+        add => _screenshots.Saved += value;
+        remove => _screenshots.Saved -= value;
+    }
+
+    public float FrameSeconds => GetFrameTime();
+
+    public bool IsCloseRequested => WindowShouldClose();
+
+    /// <summary>Instanced draw calls of meshes in the last frame (one per mesh and material pair).</summary>
+    internal int MeshGroupCount => _scene.DrawnGroupCount;
+
+    /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>, creating its folder.</summary>
+    public void RequestScreenshot(string path) => _screenshots.Request(path);
+
+    public void Poll(InputState state)
+    {
+        ReportScreenSize();
+        WindowInput.Poll(state);
+    }
+
+    public void Present(World world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ApplyFrameRate();
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var camera = EngineCamera.FindMain(world);
+        BeginDrawing();
+        ClearBackground(camera is null ? Color.Black : RaylibSpace.ToRaylib(camera.BackgroundColor));
+        if (camera is not null)
+        {
+            DrawScene(world, camera, width, height);
+        }
+
+        _canvas.Draw(world, width, height);
+        _screenshots.SavePending();
+        EndDrawing();
+        _audio.Update(world);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _audio.Dispose();
+        _canvas.Dispose();
+        _labels.Dispose();
+        _fonts.Unload();
+        _blur.Dispose();
+        _scene.Dispose();
+        _textures.Dispose();
+        CloseWindow();
+    }
+
+    private static void OpenWindow(RaylibBackendOptions options)
+    {
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        SetConfigFlags(options.Hidden ? flags | ConfigFlags.HiddenWindow : flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new InvalidOperationException("No window could be opened: is there a display (DISPLAY, or xvfb-run)?");
+        }
+
+        // Escape is the game's back key, not a way out.
+        SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            ToggleBorderlessWindowed();
+        }
+    }
+
+    private void DrawScene(World world, EngineCamera camera, int width, int height)
+    {
+        var blur = BlurOf(world, camera);
+        if (blur is not null)
+        {
+            _blur.BeginScene(GetRenderWidth(), GetRenderHeight(), RaylibSpace.ToRaylib(camera.BackgroundColor));
+        }
+
+        var view = RaylibSpace.ToRaylib(camera);
+        Rlgl.SetClipPlanes(camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip + 0.01f));
+        BeginMode3D(view);
+        _scene.Draw(world, camera);
+        _labels.Draw(world, view);
+        EndMode3D();
+        if (blur is not null)
+        {
+            _blur.EndSceneAndDraw(blur.Iterations, blur.Spread, width, height);
+        }
+    }
+
+    /// <summary>The live blur effect on the camera's object, if any.</summary>
+    private static BlurEffect? BlurOf(World world, EngineCamera camera)
+    {
+        var effects = world.Registry<BlurEffect>();
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (ReferenceEquals(effects[i].Object, camera.Object))
+            {
+                return effects[i];
+            }
+        }
+
+        return null;
+    }
+
+    private void ReportScreenSize() => _world.Device.SetScreenSize(GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>raylib paces frames by sleeping; 0 lets it run as fast as it can.</summary>
+    private void ApplyFrameRate()
+    {
+        var target = Math.Max(0, _world.Time.TargetFrameRate);
+        if (target == _appliedFrameRate)
+        {
+            return;
+        }
+
+        _appliedFrameRate = target;
+        SetTargetFPS(target);
+    }
+}

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Switchback.Engine.Raylib.Scene;
+
+/// <summary>
+/// Blurs the 3D scene: it is drawn into a texture the size of the window, then ping-ponged through
+/// a five-tap blur (centre and four diagonal neighbours, bilinear), each pass sampling further out,
+/// and the result is copied to the screen. Blending is off for the copies so the picture stays opaque.
+/// </summary>
+internal sealed class BlurPass : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        uniform vec2 renderSize;
+        uniform float offset;
+        out vec4 finalColor;
+        void main()
+        {
+            vec2 step = offset / renderSize;
+            vec3 sum = texture(texture0, fragTexCoord).rgb;
+            sum += texture(texture0, fragTexCoord + vec2(step.x, step.y)).rgb;
+            sum += texture(texture0, fragTexCoord + vec2(-step.x, step.y)).rgb;
+            sum += texture(texture0, fragTexCoord + vec2(step.x, -step.y)).rgb;
+            sum += texture(texture0, fragTexCoord + vec2(-step.x, -step.y)).rgb;
+            finalColor = vec4(sum / 5.0, 1.0);
+        }
+        """;
+
+    private readonly Shader _shader;
+    private readonly int _renderSize;
+    private readonly int _offset;
+    private RenderTexture2D _front;
+    private RenderTexture2D _back;
+
+    public BlurPass()
+    {
+        _shader = LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!IsShaderValid(_shader))
+        {
+            throw new InvalidOperationException("The blur shader did not compile; GLSL 3.30 is needed.");
+        }
+
+        _renderSize = GetShaderLocation(_shader, "renderSize");
+        _offset = GetShaderLocation(_shader, "offset");
+    }
+
+    /// <summary>Starts drawing the scene into the blur's texture, cleared to <paramref name="background"/>.</summary>
+    public void BeginScene(int width, int height, RaylibColor background)
+    {
+        EnsureTargets(width, height);
+        BeginTextureMode(_front);
+        ClearBackground(background);
+    }
+
+    /// <summary>Ends the scene, blurs it in <paramref name="iterations"/> passes and draws it over the whole screen.</summary>
+    public void EndSceneAndDraw(int iterations, float spread, int screenWidth, int screenHeight)
+    {
+        EndTextureMode();
+        Rlgl.DisableColorBlend();
+        SetShaderValue(_shader, _renderSize, new Vector2(_front.Texture.Width, _front.Texture.Height), ShaderUniformDataType.Vec2);
+        for (var pass = 0; pass < iterations; pass++)
+        {
+            BeginTextureMode(_back);
+            BeginShaderMode(_shader);
+            SetShaderValue(_shader, _offset, spread * (pass + 0.5f), ShaderUniformDataType.Float);
+            Copy(_front, _front.Texture.Width, _front.Texture.Height);
+            EndShaderMode();
+            EndTextureMode();
+            (_front, _back) = (_back, _front);
+        }
+
+        Copy(_front, screenWidth, screenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    public void Dispose()
+    {
+        UnloadTargets();
+        UnloadShader(_shader);
+    }
+
+    /// <summary>Render textures are stored upside down: the negative source height turns them back.</summary>
+    private static void Copy(RenderTexture2D source, int width, int height)
+    {
+        var texture = source.Texture;
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RaylibColor.White);
+    }
+
+    private void EnsureTargets(int width, int height)
+    {
+        if (_front.Texture.Width == width && _front.Texture.Height == height && _front.Id != 0)
+        {
+            return;
+        }
+
+        UnloadTargets();
+        _front = LoadTarget(width, height);
+        _back = LoadTarget(width, height);
+    }
+
+    private static RenderTexture2D LoadTarget(int width, int height)
+    {
+        var target = LoadRenderTexture(width, height);
+        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        // Wrapping would bleed the top edge into the bottom one.
+        SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return target;
+    }
+
+    private void UnloadTargets()
+    {
+        if (_front.Id == 0)
+        {
+            return;
+        }
+
+        UnloadRenderTexture(_front);
+        UnloadRenderTexture(_back);
+        _front = default;
+        _back = default;
+    }
+}

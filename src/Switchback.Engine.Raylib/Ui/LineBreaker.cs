@@ -1,0 +1,123 @@
+using System.Text;
+
+namespace Switchback.Engine.Raylib.Ui;
+
+/// <summary>
+/// Splits a text into lines at '\n' and, when a maximum width is given, where a line would grow past
+/// it: after spaces, or between two characters where one of them is Chinese or Japanese (written
+/// without spaces), but not before closing punctuation or after an opening bracket. Korean puts spaces
+/// between words and breaks there, like Latin text. A word wider than the whole line is broken
+/// between characters. Spaces at a break hang past the edge and are not counted.
+/// </summary>
+internal static class LineBreaker
+{
+    private const string NoBreakBefore =
+        ",.!?:;)]}%、。，．・：；？！ー」』）】〕〉》〙〗〟’”ゝゞぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ々〻";
+
+    private const string NoBreakAfter = "([{「『（【〔〈《〘〖〝‘“";
+
+    /// <summary>Fills <paramref name="lines"/> (cleared first); an empty text is one empty line.</summary>
+    public static void Break(string text, IGlyphAdvances advances, float fontPixels, float maxWidth, List<TextLine> lines)
+    {
+        lines.Clear();
+        var start = 0;
+        while (true)
+        {
+            var newline = text.IndexOf('\n', start);
+            var end = newline < 0 ? text.Length : newline;
+            BreakParagraph(text, start, end, advances, fontPixels, maxWidth, lines);
+            if (newline < 0)
+            {
+                return;
+            }
+
+            start = newline + 1;
+        }
+    }
+
+    /// <summary>The summed advances of text[start..end) at a font size of 1 pixel.</summary>
+    public static float UnitWidth(string text, int start, int end, IGlyphAdvances advances)
+    {
+        var width = 0f;
+        var rest = text.AsSpan(start, end - start);
+        while (!rest.IsEmpty)
+        {
+            Rune.DecodeFromUtf16(rest, out var rune, out var consumed);
+            width += advances.AdvanceOf(rune.Value);
+            rest = rest[consumed..];
+        }
+
+        return width;
+    }
+
+    private static void BreakParagraph(
+        string text, int start, int end, IGlyphAdvances advances, float fontPixels, float maxWidth, List<TextLine> lines)
+    {
+        var position = start;
+        do
+        {
+            var lineEnd = FitLine(text, position, end, advances, fontPixels, maxWidth);
+            var contentEnd = TrimEnd(text, position, lineEnd);
+            var width = UnitWidth(text, position, contentEnd, advances) * fontPixels;
+            lines.Add(new TextLine(position, contentEnd - position, width));
+            position = lineEnd;
+        }
+        while (position < end);
+    }
+
+    /// <summary>Where the line starting at <paramref name="start"/> ends; the next line starts there too.</summary>
+    private static int FitLine(string text, int start, int end, IGlyphAdvances advances, float fontPixels, float maxWidth)
+    {
+        var width = 0f;
+        var lastBreak = -1;
+        var previous = -1;
+        var index = start;
+        while (index < end)
+        {
+            Rune.DecodeFromUtf16(text.AsSpan(index, end - index), out var rune, out var consumed);
+            var codepoint = rune.Value;
+            var isSpace = Rune.IsWhiteSpace(rune);
+            if (!isSpace && previous >= 0 && MayBreakBetween(previous, codepoint) && TrimEnd(text, start, index) > start)
+            {
+                lastBreak = index;
+            }
+
+            width += advances.AdvanceOf(codepoint) * fontPixels;
+            if (!isSpace && width > maxWidth && index > start)
+            {
+                return lastBreak > start ? lastBreak : index;
+            }
+
+            previous = codepoint;
+            index += consumed;
+        }
+
+        return end;
+    }
+
+    private static bool MayBreakBetween(int previous, int next) =>
+        IsSpace(previous) || ((IsIdeographic(previous) || IsIdeographic(next)) && !IsIn(NoBreakBefore, next) && !IsIn(NoBreakAfter, previous));
+
+    private static bool IsSpace(int codepoint) => Rune.IsValid(codepoint) && Rune.IsWhiteSpace(new Rune(codepoint));
+
+    /// <summary>Chinese and Japanese characters and punctuation, full-width forms included.</summary>
+    private static bool IsIdeographic(int codepoint) =>
+        codepoint is (>= 0x2E80 and <= 0x312F) // radicals, CJK punctuation, kana, bopomofo
+            or (>= 0x3190 and <= 0x9FFF) // kanbun, katakana extension, enclosed and compatibility forms, ideographs
+            or (>= 0xF900 and <= 0xFAFF) // compatibility ideographs
+            or (>= 0xFE30 and <= 0xFE4F) // compatibility forms
+            or (>= 0xFF00 and <= 0xFFEF) // full-width and half-width forms
+            or (>= 0x20000 and <= 0x3FFFF); // supplementary ideographs
+
+    private static bool IsIn(string set, int codepoint) => codepoint <= char.MaxValue && set.Contains((char)codepoint);
+
+    private static int TrimEnd(string text, int start, int end)
+    {
+        while (end > start && char.IsWhiteSpace(text[end - 1]))
+        {
+            end--;
+        }
+
+        return end;
+    }
+}

@@ -1,0 +1,51 @@
+using Raylib_cs;
+using Switchback.Engine.Raylib.Scene;
+using Switchback.Engine.Raylib.Text;
+using Switchback.Engine.UI;
+using Color = Switchback.Engine.Mathematics.Color;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Switchback.Engine.Raylib.Ui;
+
+/// <summary>Lays texts out and draws them into their pictures; one per renderer, reused for every text.</summary>
+internal sealed class TextBakery(FontChain fonts)
+{
+    private readonly ChainAdvances _advances = new(fonts);
+    private readonly TextLayout _layout = new();
+    private readonly List<RaylibColor> _runColors = [];
+    private readonly CodepointBatch _codepoints = new();
+
+    /// <summary>Notes the characters of a text that is about to be shown; see <see cref="RegisterNoted"/>.</summary>
+    public CodepointBatch Codepoints => _codepoints;
+
+    /// <summary>
+    /// Hands the characters noted since the last call to the font chain, in one go. The chain then
+    /// loads its fonts again, so glyphs still waiting in raylib's batch are drawn first, with the old atlases.
+    /// </summary>
+    public void RegisterNoted()
+    {
+        if (!_codepoints.HasPending)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _codepoints.Register(fonts);
+        _advances.Clear();
+    }
+
+    /// <param name="ownColor">The colour of the characters outside coloured runs.</param>
+    /// <param name="runTint">Multiplies the colours of coloured runs.</param>
+    public void Bake(BakedText target, string text, IReadOnlyList<TextRun> runs, TextStyle style, Color ownColor, Color runTint)
+    {
+        _layout.Build(text, runs, style, _advances);
+        _runColors.Clear();
+        var own = RaylibSpace.ToRaylib(ownColor);
+        for (var i = 0; i < runs.Count; i++)
+        {
+            _runColors.Add(runs[i].Color is { } color ? RaylibSpace.ToRaylib(color * runTint) : own);
+        }
+
+        target.Bake(fonts, text, _layout, style.FontPixels, _runColors, own);
+    }
+}

@@ -1,0 +1,278 @@
+using System.Numerics;
+using Raylib_cs;
+using Switchback.Engine.Core;
+using Switchback.Engine.Raylib.Tests.Ui;
+using Switchback.Engine.Rendering;
+using static Raylib_cs.Raylib;
+using EngineColor = Switchback.Engine.Mathematics.Color;
+using EngineMaterial = Switchback.Engine.Rendering.Material;
+using EngineMesh = Switchback.Engine.Rendering.Mesh;
+using EngineTexture = Switchback.Engine.Rendering.Texture;
+using RaylibColor = Raylib_cs.Color;
+
+namespace Switchback.Engine.Raylib.Tests;
+
+/// <summary>
+/// The backend's drawing, read back from its own screenshots: a camera at the back of a small scene
+/// looking along +Z and down, a red cube on the left, a blue sphere on the right, a grey ground and
+/// a light shining down and away from the camera. Positions on screen come from the engine camera, so these tests
+/// also hold the backend to the engine's idea of where things appear.
+/// </summary>
+[Collection("Window")]
+public class RaylibBackendWindowTests
+{
+    private const int Width = 320;
+    private const int Height = 480;
+
+    private static readonly Vector3 CubeCentre = new(-1.2f, 0.5f, 0f);
+    private static readonly Vector3 SphereCentre = new(1.2f, 0.5f, 0f);
+
+    // Clockwise seen from -Z, so the square faces the camera.
+    private static readonly int[] SquareTriangles = [0, 1, 2, 0, 2, 3];
+    private static readonly Vector3[] SquareNormals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
+    private static readonly Vector2[] SquareUvs = [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero];
+
+    [Fact]
+    public void Scene_is_lit_coloured_and_the_right_way_round_and_screenshots_make_their_folder()
+    {
+        if (!TestWindow.HasDisplay)
+        {
+            return;
+        }
+
+        using var run = new BackendRun(Width, Height);
+        var camera = BuildScene(run.World);
+        var folder = Path.Combine(Path.GetTempPath(), $"switchback-shots-{Guid.NewGuid():N}", "nested");
+        var path = Path.Combine(folder, "scene.png");
+        var saved = new List<string>();
+        run.Backend.ScreenshotSaved += saved.Add;
+        run.Backend.RequestScreenshot(path);
+        run.Host.RunFrame(BackendRun.FrameSeconds);
+        Assert.Equal([path], saved);
+        var image = LoadImage(path);
+        try
+        {
+            var cube = ColorAt(image, camera, CubeCentre);
+            var sphere = ColorAt(image, camera, SphereCentre);
+            Assert.True(cube.R > 100 && cube.R > 2 * cube.B && cube.R > 2 * cube.G, $"cube on the left is {cube}");
+            Assert.True(sphere.B > 100 && sphere.B > 2 * sphere.R && sphere.B > 2 * sphere.G, $"sphere on the right is {sphere}");
+            var top = ColorAt(image, camera, CubeCentre + new Vector3(0f, 0.5f, 0f));
+            var front = ColorAt(image, camera, CubeCentre + new Vector3(0f, 0f, -0.5f));
+            Assert.True(top.R > front.R + 40, $"the lit top {top} is not brighter than the front {front}");
+        }
+        finally
+        {
+            UnloadImage(image);
+            Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Blur_smooths_the_scene_but_keeps_its_colours()
+    {
+        if (!TestWindow.HasDisplay)
+        {
+            return;
+        }
+
+        using var run = new BackendRun(Width, Height);
+        var camera = BuildScene(run.World);
+        var sharp = run.Capture("blur-off.png");
+        var blur = camera.Object.AddComponent<BlurEffect>();
+        blur.Iterations = 4;
+        blur.Spread = 2f;
+        var blurred = run.Capture("blur-on.png");
+        try
+        {
+            Assert.True(EdgeEnergy(blurred) < 0.6 * EdgeEnergy(sharp), $"edges {EdgeEnergy(blurred)} blurred against {EdgeEnergy(sharp)} sharp");
+            var cube = ColorAt(blurred, camera, CubeCentre);
+            Assert.True(cube.R > 2 * cube.B, $"blurred cube is {cube}");
+        }
+        finally
+        {
+            UnloadImage(sharp);
+            UnloadImage(blurred);
+        }
+    }
+
+    [Fact]
+    public void Changed_texture_pixels_and_replaced_custom_mesh_show_in_the_next_frame()
+    {
+        if (!TestWindow.HasDisplay)
+        {
+            return;
+        }
+
+        using var run = new BackendRun(Width, Height);
+        var camera = AddCamera(run.World, new Vector3(0f, 0f, -3f), Vector3.Zero);
+        var texture = new EngineTexture("swatch", 2, 2);
+        texture.Fill(EngineColor.FromBytes(255, 0, 0));
+        var quad = run.World.CreateObject("Quad");
+        var textured = quad.AddComponent<MeshRenderer>();
+        textured.Mesh = EngineMesh.Quad;
+        textured.SharedMaterial = new EngineMaterial("swatch") { MainTexture = texture, Unlit = true };
+        var custom = run.World.CreateObject("Custom");
+        var shape = EngineMesh.Custom("square", SquareAt(-1f), SquareNormals, SquareUvs, SquareTriangles);
+        var customRenderer = custom.AddComponent<MeshRenderer>();
+        customRenderer.Mesh = shape;
+        customRenderer.SharedMaterial = new EngineMaterial("white") { Unlit = true };
+
+        var before = run.Capture("reupload-before.png");
+        texture.Fill(EngineColor.FromBytes(0, 255, 0));
+        shape.SetData(SquareAt(1f), SquareNormals, SquareUvs, SquareTriangles);
+        var after = run.Capture("reupload-after.png");
+        try
+        {
+            Assert.Equal(new RaylibColor(255, 0, 0, 255), ColorAt(before, camera, Vector3.Zero));
+            Assert.Equal(new RaylibColor(0, 255, 0, 255), ColorAt(after, camera, Vector3.Zero));
+            Assert.Equal(RaylibColor.White, ColorAt(before, camera, new Vector3(-1f, 0f, 0f)));
+            Assert.NotEqual(RaylibColor.White, ColorAt(before, camera, new Vector3(1f, 0f, 0f)));
+            Assert.Equal(RaylibColor.White, ColorAt(after, camera, new Vector3(1f, 0f, 0f)));
+            Assert.NotEqual(RaylibColor.White, ColorAt(after, camera, new Vector3(-1f, 0f, 0f)));
+        }
+        finally
+        {
+            UnloadImage(before);
+            UnloadImage(after);
+        }
+    }
+
+    [Fact]
+    public void Sprites_particles_trails_and_transparent_meshes_are_drawn_without_allocating()
+    {
+        if (!TestWindow.HasDisplay)
+        {
+            return;
+        }
+
+        using var run = new BackendRun(Width, Height);
+        var world = run.World;
+        var camera = AddCamera(world, new Vector3(0f, 0f, -3f), Vector3.Zero);
+        var green = new EngineTexture("green", 2, 2);
+        green.Fill(EngineColor.FromBytes(0, 255, 0));
+        var sprite = world.CreateObject("Sprite");
+        sprite.Transform.Position = new Vector3(-1f, 0f, 0f);
+        var spriteRenderer = sprite.AddComponent<SpriteRenderer>();
+        spriteRenderer.Sprite = Sprite.Whole(green);
+        spriteRenderer.Size = new Vector2(0.6f, 0.6f);
+        spriteRenderer.Billboard = true;
+        var emitter = world.CreateObject("Sparks");
+        emitter.Transform.Position = new Vector3(1f, 0f, 0f);
+        var sparks = emitter.AddComponent<ParticleEmitter>();
+        sparks.PlayOnStart = false;
+        sparks.StartSpeed = 0f;
+        sparks.StartLifetime = 100f;
+        sparks.StartSize = sparks.EndSize = 0.6f;
+        sparks.StartColor = sparks.EndColor = EngineColor.FromBytes(255, 255, 0);
+        sparks.Emit(1);
+        var glass = world.CreateObject("Glass");
+        glass.Transform.Position = new Vector3(0f, 1f, 0f);
+        var glassRenderer = glass.AddComponent<MeshRenderer>();
+        glassRenderer.Mesh = EngineMesh.Quad;
+        glassRenderer.SharedMaterial = new EngineMaterial("glass", EngineColor.FromBytes(0, 0, 255, 128)) { Unlit = true, Transparent = true };
+        var runner = world.CreateObject("Runner");
+        var trail = runner.AddComponent<Trail>();
+        trail.StartWidth = trail.EndWidth = 0.3f;
+        trail.StartColor = trail.EndColor = EngineColor.FromBytes(255, 0, 255);
+        trail.Lifetime = 100f;
+        for (var x = -1f; x <= 1f; x += 0.25f)
+        {
+            runner.Transform.Position = new Vector3(x, -1f, 0f);
+            run.Host.RunFrame(BackendRun.FrameSeconds);
+        }
+
+        var image = run.Capture("blended.png");
+        try
+        {
+            Assert.Equal(new RaylibColor(0, 255, 0, 255), ColorAt(image, camera, new Vector3(-1f, 0f, 0f)));
+            Assert.Equal(new RaylibColor(255, 255, 0, 255), ColorAt(image, camera, new Vector3(1f, 0f, 0f)));
+            Assert.Equal(new RaylibColor(255, 0, 255, 255), ColorAt(image, camera, new Vector3(0f, -1f, 0f)));
+            var glassColor = ColorAt(image, camera, new Vector3(0f, 1f, 0f));
+            Assert.True(glassColor is { R: < 10, G: < 10, B: > 100 and < 160 }, $"half-transparent blue over black is {glassColor}");
+        }
+        finally
+        {
+            UnloadImage(image);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 3; i++)
+        {
+            run.Backend.Poll(world.Input);
+            run.Backend.Present(world);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static Camera BuildScene(World world)
+    {
+        var camera = AddCamera(world, new Vector3(0f, 3f, -5f), new Vector3(0f, 0.5f, 0f));
+        var light = world.CreateObject("Light");
+        // Down and away from the camera: tops get more light than the faces towards the camera.
+        light.Transform.LocalEulerAngles = new Vector3(60f, 0f, 0f);
+        var main = light.AddComponent<Light>();
+        main.AmbientColor = new EngineColor(0.3f, 0.3f, 0.3f);
+        AddShape(world, EngineMesh.Cube, CubeCentre, Vector3.One, EngineColor.FromBytes(220, 30, 30));
+        AddShape(world, EngineMesh.Sphere, SphereCentre, Vector3.One, EngineColor.FromBytes(30, 30, 220));
+        AddShape(world, EngineMesh.Plane, Vector3.Zero, new Vector3(10f, 1f, 10f), EngineColor.FromBytes(128, 128, 128));
+        return camera;
+    }
+
+    private static Camera AddCamera(World world, Vector3 position, Vector3 lookAt)
+    {
+        var obj = world.CreateObject("Camera");
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = LookRotation(lookAt - position);
+        var camera = obj.AddComponent<Camera>();
+        camera.BackgroundColor = EngineColor.Black;
+        return camera;
+    }
+
+    /// <summary>The engine rotation that turns +Z towards <paramref name="direction"/> with +Y kept up.</summary>
+    private static Quaternion LookRotation(Vector3 direction)
+    {
+        var forward = Vector3.Normalize(direction);
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var pitch = -MathF.Asin(forward.Y);
+        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
+    }
+
+    private static void AddShape(World world, EngineMesh mesh, Vector3 position, Vector3 scale, EngineColor color)
+    {
+        var obj = world.CreateObject(mesh.Name);
+        obj.Transform.Position = position;
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new EngineMaterial(mesh.Name, color);
+    }
+
+    /// <summary>Corners of a 0.5-wide square on XY centred at (x, 0, 0): bottom-left, top-left, top-right, bottom-right.</summary>
+    private static Vector3[] SquareAt(float x) =>
+        [new(x - 0.25f, -0.25f, 0f), new(x - 0.25f, 0.25f, 0f), new(x + 0.25f, 0.25f, 0f), new(x + 0.25f, -0.25f, 0f)];
+
+    private static RaylibColor ColorAt(Image image, Camera camera, Vector3 world)
+    {
+        var screen = camera.WorldToScreenPoint(world);
+        return GetImageColor(image, (int)screen.X, (int)screen.Y);
+    }
+
+    /// <summary>Mean squared brightness step between horizontal neighbours: high for sharp edges, low once blurred.</summary>
+    private static double EdgeEnergy(Image image)
+    {
+        double sum = 0;
+        for (var y = 0; y < image.Height; y++)
+        {
+            for (var x = 1; x < image.Width; x++)
+            {
+                var step = Brightness(GetImageColor(image, x, y)) - Brightness(GetImageColor(image, x - 1, y));
+                sum += step * step;
+            }
+        }
+
+        return sum / (image.Height * (image.Width - 1));
+    }
+
+    private static double Brightness(RaylibColor color) => color.R + color.G + color.B;
+}
