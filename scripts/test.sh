@@ -4,24 +4,18 @@
 set -uo pipefail
 cd "$(dirname "$0")/.."
 
-bash scripts/install-debian-packages.sh || echo "warning: could not install every package; tests that need them will fail"
+if [ -z "${SWITCHBACK_TEST_INNER:-}" ]; then
+    bash scripts/install-debian-packages.sh || echo "warning: could not install every package; tests that need them will fail"
+    if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
+        SWITCHBACK_TEST_INNER=1 exec xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bash "$0" "$@"
+    fi
+fi
 
 log=$(mktemp)
 trap 'rm -f "$log"' EXIT
 
-run_tests() {
-    dotnet test Switchback.sln -c Release --logger "console;verbosity=normal" "$@" 2>&1 | tee "$log"
-    return "${PIPESTATUS[0]}"
-}
-
-if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then
-    export -f run_tests
-    export log
-    xvfb-run -a -s "-screen 0 1280x1024x24 -noreset" bash -c 'run_tests'
-else
-    run_tests
-fi
-status=$?
+dotnet test Switchback.sln -c Release --logger "console;verbosity=normal" "$@" 2>&1 | tee "$log"
+status=${PIPESTATUS[0]}
 
 total() { grep -oE "$1: +[0-9]+" "$log" | awk '{ s += $2 } END { print s + 0 }'; }
 passed=$(total Passed)
