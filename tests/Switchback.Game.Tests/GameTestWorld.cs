@@ -1,0 +1,52 @@
+using System.Reflection;
+using Switchback.Engine.Core;
+using Switchback.Engine.Device;
+using Switchback.Engine.Hosting;
+using Switchback.Engine.Input;
+using Switchback.Engine.Prefs;
+using Switchback.Game.Common;
+
+namespace Switchback.Game.Tests;
+
+/// <summary>
+/// A headless world the game's static lookups search, with in-memory services, scripted input and
+/// the run state back at its start-of-process values.
+/// </summary>
+internal sealed class GameTestWorld
+{
+    public const float Frame = 1f / 60f;
+
+    private static readonly FieldInfo[] RunStateFields = typeof(GlobalData).GetFields(BindingFlags.Public | BindingFlags.Static)
+        .Where(f => !f.IsInitOnly && !f.IsLiteral).ToArray();
+
+    public GameTestWorld(int seed = 1)
+    {
+        ResetGlobalData();
+        Prefs = new MemoryPreferenceStore();
+        Device = new TestDeviceServices();
+        Device.SetScreenSize(540, 960);
+        World = new World(new WorldServices(Prefs, Device, Seed: seed));
+        World.Faults.ThrowOnFault = true;
+        Host = new EngineHost(World);
+        Host.AddInput(Input);
+        GameContext.Attach(World);
+    }
+
+    public World World { get; }
+    public EngineHost Host { get; }
+    public MemoryPreferenceStore Prefs { get; }
+    public TestDeviceServices Device { get; }
+    public ScriptedInput Input { get; } = new();
+
+    public void Frames(int count) => Host.RunFrames(count, Frame);
+
+    public void Seconds(float seconds) => Host.RunFor(seconds, Frame);
+
+    /// <summary>Every run flag and counter back to how a new process starts.</summary>
+    public static void ResetGlobalData()
+    {
+        foreach (var field in RunStateFields)
+            field.SetValue(null, field.FieldType.IsValueType ? Activator.CreateInstance(field.FieldType) : null);
+        GlobalData.FirstTitleScreen = true;
+    }
+}
