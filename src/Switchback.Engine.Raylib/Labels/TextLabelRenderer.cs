@@ -77,7 +77,7 @@ public sealed class TextLabelRenderer : IDisposable
             var picture = _pictures.Get(label);
             if (!picture.IsCurrent(label))
             {
-                var style = new TextStyle(PicturePixels, 1f, AnchorOf(label.Alignment), 0f, 0f, Wrap: false);
+                var style = new TextStyle(PicturePixels, 1f, AnchorOf(label.Alignment), 0f, 0f, Wrap: false, label.Font);
                 _bakery.Bake(picture.Baked, label.Text, NoRuns, style, EngineColor.White, EngineColor.White);
                 picture.MarkCurrent(label);
             }

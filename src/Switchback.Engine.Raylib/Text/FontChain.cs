@@ -7,12 +7,12 @@ using static Raylib_cs.Raylib;
 namespace Switchback.Engine.Raylib.Text;
 
 /// <summary>
-/// Draws text whose characters come from several fonts: each codepoint is drawn by the first font of the
-/// chain that really draws it (see <see cref="GlyphCoverage"/>), with every font's baseline put on the
-/// first font's. Only the registered codepoints are in the atlases, so register every text the game
-/// shows with <see cref="EnsureCodepoints"/> before drawing it; others are drawn as '?' and logged once.
-/// Needs a window (a GL context) from construction to <see cref="Unload"/>. Drawing and measuring
-/// allocate nothing.
+/// Draws text whose characters come from several fonts: each codepoint is drawn by the font that the
+/// text's font name prefers for its script among those that really draw it (see <see cref="GlyphCoverage"/>),
+/// with every font's baseline put on the first font's. Only the registered codepoints are in the
+/// atlases, so register every text the game shows with <see cref="EnsureCodepoints"/> before drawing
+/// it; others are drawn as '?' and logged once. Needs a window (a GL context) from construction to
+/// <see cref="Unload"/>. Drawing and measuring allocate nothing.
 /// </summary>
 public sealed class FontChain
 {
@@ -21,6 +21,9 @@ public sealed class FontChain
 
     /// <summary>Distance between the tops of two lines, as a multiple of the font size.</summary>
     public const float LineHeightRatio = 1.2f;
+
+    /// <summary>The font name of texts that name none: <see cref="Switchback.Engine.UI.UIFont.Common"/>'s.</summary>
+    public const string DefaultFontName = "Common";
 
     private const int FirstPrintableAscii = 0x20;
     private const int LastPrintableAscii = 0x7E;
@@ -37,9 +40,10 @@ public sealed class FontChain
     private readonly IReadOnlyList<FontFace> _faces;
     private readonly int _baseSize;
     private readonly HashSet<int> _codepoints = [];
-    private readonly Dictionary<int, ChainGlyph> _glyphs = [];
+    private readonly Dictionary<int, ChainGlyph>[] _glyphsByPreference;
     private readonly List<Font> _fonts = [];
     private readonly HashSet<int> _reportedUnregistered = [];
+    private readonly HashSet<string> _reportedFontNames = [];
     private bool _usesDefaultFont;
     private float _firstAscentRatio;
     private float _spaceAdvance = DefaultSpaceAdvance;
@@ -53,16 +57,19 @@ public sealed class FontChain
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(baseSize);
         _faces = faces;
         _baseSize = baseSize;
+        _glyphsByPreference = [.. Enumerable.Range(0, FontPreferences.Count).Select(_ => new Dictionary<int, ChainGlyph>())];
         _codepoints.UnionWith(PrintableAscii);
         Coverage = Rebuild();
     }
 
-    /// <summary>Which font draws each registered codepoint, and which codepoints no font draws.</summary>
+    /// <summary>Which fonts draw each registered codepoint, which of them each font name takes it from, and which codepoints no font draws.</summary>
     public GlyphCoverage Coverage { get; private set; }
 
+    /// <summary>The loaded fonts, for checks of their atlases.</summary>
+    internal IReadOnlyList<Font> LoadedFonts => _fonts;
+
     /// <summary>A chain over the fonts <see cref="FontLocator"/> finds on this machine.</summary>
-    public static FontChain FromSystemFonts(int baseSize = DefaultBaseSize) =>
-        new([.. FontLocator.FindFontFiles().Select(path => new FontFace(path))], baseSize);
+    public static FontChain FromSystemFonts(int baseSize = DefaultBaseSize) => new(FontLocator.FindFontFaces(), baseSize);
 
     /// <summary>All codepoints of <paramref name="text"/>, for <see cref="EnsureCodepoints"/>.</summary>
     public static IEnumerable<int> CodepointsOf(string text) => text.EnumerateRunes().Select(rune => rune.Value);
@@ -90,12 +97,17 @@ public sealed class FontChain
 
     /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>; '\n' starts a new line.</summary>
     /// <param name="spacing">Extra pixels between neighbouring characters.</param>
-    public void DrawText(string text, Vector2 position, float fontSize, float spacing, Color color) =>
-        Layout(text, position, fontSize, spacing, color, draw: true);
+    /// <param name="fontName">The text's font, one of <see cref="Switchback.Engine.UI.UIFont"/>'s names; it decides which font draws each script.</param>
+    public void DrawText(string text, Vector2 position, float fontSize, float spacing, Color color, string fontName = DefaultFontName) =>
+        Layout(text, position, fontSize, spacing, color, GlyphsFor(fontName), draw: true);
 
     /// <summary>Width of the widest line and height of all lines, as <see cref="DrawText"/> would draw them.</summary>
-    public Vector2 MeasureText(string text, float fontSize, float spacing) =>
-        Layout(text, Vector2.Zero, fontSize, spacing, default, draw: false);
+    public Vector2 MeasureText(string text, float fontSize, float spacing, string fontName = DefaultFontName) =>
+        Layout(text, Vector2.Zero, fontSize, spacing, default, GlyphsFor(fontName), draw: false);
+
+    /// <summary>How far the pen moves for <paramref name="codepoint"/> at a font size of 1 pixel, as <see cref="DrawText"/> moves it.</summary>
+    public float AdvanceOf(int codepoint, string fontName = DefaultFontName) =>
+        _fonts.Count == 0 ? 0f : AdvanceOf(codepoint, GlyphsFor(fontName), out _);
 
     /// <summary>
     /// Frees the atlases; afterwards the chain draws nothing and measures everything as empty, until
@@ -103,7 +115,7 @@ public sealed class FontChain
     /// </summary>
     public void Unload() => UnloadFonts();
 
-    private Vector2 Layout(string text, Vector2 position, float fontSize, float spacing, Color color, bool draw)
+    private Vector2 Layout(string text, Vector2 position, float fontSize, float spacing, Color color, Dictionary<int, ChainGlyph> glyphs, bool draw)
     {
         if (_fonts.Count == 0)
         {
@@ -133,26 +145,16 @@ public sealed class FontChain
                 continue;
             }
 
-            float advance;
-            if (GlyphCoverage.IsLayoutOnly(codepoint))
+            if (IsSkipped(codepoint))
             {
-                if (Rune.IsControl(rune) && codepoint != '\t')
-                {
-                    continue;
-                }
-
-                advance = WhitespaceAdvance(codepoint) * fontSize;
+                continue;
             }
-            else
-            {
-                var glyph = GlyphFor(codepoint);
-                if (draw)
-                {
-                    var pen = new Vector2(position.X + x, top + (glyph.BaselineShift * fontSize));
-                    DrawTextCodepoint(_fonts[glyph.Slot], glyph.DrawnCodepoint, pen, fontSize, color);
-                }
 
-                advance = glyph.Advance * fontSize;
+            var advance = AdvanceOf(codepoint, glyphs, out var glyph) * fontSize;
+            if (draw && glyph is { } drawn)
+            {
+                var pen = new Vector2(position.X + x, top + (drawn.BaselineShift * fontSize));
+                DrawTextCodepoint(_fonts[drawn.Slot], drawn.DrawnCodepoint, pen, fontSize, color);
             }
 
             lineWidth = x + advance;
@@ -162,6 +164,24 @@ public sealed class FontChain
         return new Vector2(MathF.Max(widest, lineWidth), fontSize + ((lines - 1) * lineHeight));
     }
 
+    /// <summary>Control characters other than tabs take no room; line breaks end a line instead.</summary>
+    private static bool IsSkipped(int codepoint) =>
+        codepoint != '\t' && Rune.IsValid(codepoint) && Rune.IsControl(new Rune(codepoint));
+
+    /// <summary>The advance at size 1, and the glyph to draw; none for whitespace, which is laid out by width only.</summary>
+    private float AdvanceOf(int codepoint, Dictionary<int, ChainGlyph> glyphs, out ChainGlyph? glyph)
+    {
+        if (GlyphCoverage.IsLayoutOnly(codepoint))
+        {
+            glyph = null;
+            return IsSkipped(codepoint) ? 0f : WhitespaceAdvance(codepoint);
+        }
+
+        var found = GlyphFor(codepoint, glyphs);
+        glyph = found;
+        return found.Advance;
+    }
+
     private float WhitespaceAdvance(int codepoint) => codepoint switch
     {
         '\t' => _spaceAdvance * SpacesPerTab,
@@ -169,9 +189,19 @@ public sealed class FontChain
         _ => _spaceAdvance,
     };
 
-    private ChainGlyph GlyphFor(int codepoint)
+    private Dictionary<int, ChainGlyph> GlyphsFor(string fontName)
     {
-        if (_glyphs.TryGetValue(codepoint, out var glyph))
+        if (!FontPreferences.TryGetIndex(fontName, out var preference) && _reportedFontNames.Add(fontName))
+        {
+            Log.Warning($"Text: font name \"{fontName}\" is unknown; its texts are drawn as {DefaultFontName} texts.");
+        }
+
+        return _glyphsByPreference[preference];
+    }
+
+    private ChainGlyph GlyphFor(int codepoint, Dictionary<int, ChainGlyph> glyphs)
+    {
+        if (glyphs.TryGetValue(codepoint, out var glyph))
         {
             return glyph;
         }
@@ -188,6 +218,7 @@ public sealed class FontChain
     {
         var coverage = GlyphCoverage.Measure(_codepoints, _faces);
         UnloadFonts();
+        var loaded = new Dictionary<(int FaceIndex, int Codepoint), ChainGlyph>();
         foreach (var (faceIndex, codepoints) in CodepointsByFace(coverage))
         {
             if (_fonts.Count == 0)
@@ -196,12 +227,16 @@ public sealed class FontChain
                 codepoints.UnionWith(PrintableAscii);
             }
 
-            LoadFace(faceIndex, [.. codepoints], coverage.FontIndexByCodepoint);
+            LoadFace(faceIndex, [.. codepoints], loaded);
         }
 
         if (_fonts.Count == 0)
         {
             UseDefaultFont();
+        }
+        else
+        {
+            MapGlyphs(coverage, loaded);
         }
 
         _spaceAdvance = FirstFontAdvance(' ');
@@ -209,27 +244,33 @@ public sealed class FontChain
         return coverage;
     }
 
+    /// <summary>For each font, every codepoint some text takes from it, whatever its font name.</summary>
     private static SortedDictionary<int, SortedSet<int>> CodepointsByFace(GlyphCoverage coverage)
     {
         var byFace = new SortedDictionary<int, SortedSet<int>>();
-        foreach (var (codepoint, faceIndex) in coverage.FontIndexByCodepoint)
+        foreach (var codepoint in coverage.Covered)
         {
-            if (!byFace.TryGetValue(faceIndex, out var codepoints))
+            for (var preference = 0; preference < FontPreferences.Count; preference++)
             {
-                codepoints = [];
-                byFace.Add(faceIndex, codepoints);
-            }
+                var faceIndex = coverage.FontIndexFor(codepoint, preference);
+                if (!byFace.TryGetValue(faceIndex, out var codepoints))
+                {
+                    codepoints = [];
+                    byFace.Add(faceIndex, codepoints);
+                }
 
-            codepoints.Add(codepoint);
+                codepoints.Add(codepoint);
+            }
         }
 
         return byFace;
     }
 
-    private void LoadFace(int faceIndex, int[] codepoints, IReadOnlyDictionary<int, int> fontIndexByCodepoint)
+    /// <summary>Loads a font and adds each glyph that made it into the atlas to <paramref name="loaded"/>.</summary>
+    private void LoadFace(int faceIndex, int[] codepoints, Dictionary<(int FaceIndex, int Codepoint), ChainGlyph> loaded)
     {
         var face = _faces[faceIndex];
-        var font = LoadFontFromMemory(".ttf", face.Data, _baseSize, codepoints, codepoints.Length);
+        var font = FontAtlas.Load(face, _baseSize, codepoints);
         if (!IsFontValid(font))
         {
             Log.Warning($"Text: raylib could not load font {face.Path}; its characters are drawn as '?'.");
@@ -243,8 +284,25 @@ public sealed class FontChain
         }
 
         _fonts.Add(font);
-        MapGlyphs(_fonts.Count - 1, _firstAscentRatio - face.AscentRatio, codepoint =>
-            fontIndexByCodepoint.TryGetValue(codepoint, out var assigned) && assigned == faceIndex);
+        foreach (var glyph in DrawableGlyphs(_fonts.Count - 1, _firstAscentRatio - face.AscentRatio))
+        {
+            loaded[(faceIndex, glyph.DrawnCodepoint)] = glyph;
+        }
+    }
+
+    /// <summary>Gives every text each codepoint from the font its font name prefers; one missing there is drawn as '?'.</summary>
+    private void MapGlyphs(GlyphCoverage coverage, Dictionary<(int FaceIndex, int Codepoint), ChainGlyph> loaded)
+    {
+        for (var preference = 0; preference < FontPreferences.Count; preference++)
+        {
+            foreach (var codepoint in coverage.Covered)
+            {
+                if (loaded.TryGetValue((coverage.FontIndexFor(codepoint, preference), codepoint), out var glyph))
+                {
+                    _glyphsByPreference[preference][codepoint] = glyph;
+                }
+            }
+        }
     }
 
     /// <summary>Without any usable font the chain still shows Latin text, in raylib's built-in font.</summary>
@@ -253,20 +311,29 @@ public sealed class FontChain
         Log.Warning("Text: no usable font file; drawing with raylib's built-in font, which has Latin characters only.");
         _fonts.Add(GetFontDefault());
         _usesDefaultFont = true;
-        MapGlyphs(0, 0f, _ => true);
-    }
-
-    private unsafe void MapGlyphs(int slot, float baselineShift, Func<int, bool> drawsHere)
-    {
-        var font = _fonts[slot];
-        for (var i = 0; i < font.GlyphCount; i++)
+        foreach (var glyph in DrawableGlyphs(0, 0f))
         {
-            var codepoint = font.Glyphs[i].Value;
-            if (drawsHere(codepoint))
+            foreach (var glyphs in _glyphsByPreference)
             {
-                _glyphs[codepoint] = new ChainGlyph(slot, codepoint, GlyphAdvance(font, i), baselineShift);
+                glyphs[glyph.DrawnCodepoint] = glyph;
             }
         }
+    }
+
+    /// <summary>The glyphs of a loaded font that have a place in its atlas.</summary>
+    private unsafe List<ChainGlyph> DrawableGlyphs(int slot, float baselineShift)
+    {
+        var font = _fonts[slot];
+        var glyphs = new List<ChainGlyph>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            if (font.Recs[i].Width > 0 && font.Recs[i].Height > 0)
+            {
+                glyphs.Add(new ChainGlyph(slot, font.Glyphs[i].Value, GlyphAdvance(font, i), baselineShift));
+            }
+        }
+
+        return glyphs;
     }
 
     private float FirstFontAdvance(int codepoint)
@@ -293,7 +360,11 @@ public sealed class FontChain
         }
 
         _fonts.Clear();
-        _glyphs.Clear();
+        foreach (var glyphs in _glyphsByPreference)
+        {
+            glyphs.Clear();
+        }
+
         _usesDefaultFont = false;
     }
 }

@@ -25,10 +25,12 @@ public sealed class FontFace
     private byte[] _data = [];
     private float _ascentRatio;
 
-    public FontFace(string path)
+    /// <param name="role">What the font is in the chain for; see <see cref="FontPreferences"/>.</param>
+    public FontFace(string path, FontRole role = FontRole.Any)
     {
         ArgumentNullException.ThrowIfNull(path);
         Path = path;
+        Role = role;
     }
 
     private FontFace(string path, byte[] fileBytes)
@@ -38,6 +40,8 @@ public sealed class FontFace
     }
 
     public string Path { get; }
+
+    public FontRole Role { get; }
 
     public string FileName => System.IO.Path.GetFileName(Path);
 

@@ -6,23 +6,23 @@ namespace Switchback.Engine.Raylib.Text;
 /// Finds the font files of the fallback chain on Linux, Windows and macOS. The chain's order is the
 /// order of <see cref="KnownFonts"/>: a Latin font first (it also draws digits and punctuation), then
 /// Korean, then Japanese/Chinese, then a last resort. Files named in <see cref="ExtraFontsVariable"/>
-/// come before all of them.
+/// come before all of them, with <see cref="FontRole.Any"/>.
 /// </summary>
 public static class FontLocator
 {
     /// <summary>Extra font files, separated by <see cref="Path.PathSeparator"/>, tried before the system's.</summary>
     public const string ExtraFontsVariable = "SWITCHBACK_FONTS";
 
-    private static readonly (string Role, string[] FileNames)[] KnownFonts =
+    private static readonly (FontRole Role, string Description, string[] FileNames)[] KnownFonts =
     [
-        ("Latin", ["DejaVuSans.ttf", "segoeui.ttf", "Helvetica.ttc", "Arial.ttf"]),
-        ("Korean", ["NanumGothic.ttf", "NanumBarunGothic.ttf", "malgun.ttf", "AppleSDGothicNeo.ttc"]),
-        ("Japanese and Chinese",
+        (FontRole.Latin, "Latin", ["DejaVuSans.ttf", "segoeui.ttf", "Helvetica.ttc", "Arial.ttf"]),
+        (FontRole.Korean, "Korean", ["NanumGothic.ttf", "NanumBarunGothic.ttf", "malgun.ttf", "AppleSDGothicNeo.ttc"]),
+        (FontRole.Cjk, "Japanese and Chinese",
         [
             "NotoSansCJK-Regular.ttc", "YuGothM.ttc", "msgothic.ttc", "msyh.ttc", "msjh.ttc",
             "ヒラギノ角ゴシック W3.ttc", "Hiragino Sans GB.ttc", "PingFang.ttc",
         ]),
-        ("last resort", ["DroidSansFallbackFull.ttf", "Arial Unicode.ttf"]),
+        (FontRole.LastResort, "last resort", ["DroidSansFallbackFull.ttf", "Arial Unicode.ttf"]),
     ];
 
     /// <summary>Folders searched, with their subfolders, for the file names above.</summary>
@@ -38,37 +38,40 @@ public static class FontLocator
     ];
 
     /// <summary>The chain's font files on this machine, in the order they are tried.</summary>
-    public static IReadOnlyList<string> FindFontFiles() =>
+    public static IReadOnlyList<FontFile> FindFontFiles() =>
         FindFontFiles(Environment.GetEnvironmentVariable(ExtraFontsVariable), SystemFontFolders);
 
-    internal static IReadOnlyList<string> FindFontFiles(string? extraFonts, IReadOnlyList<string> folders)
+    /// <summary>The faces of <see cref="FindFontFiles()"/>, in the same order; each reads its file when first needed.</summary>
+    public static IReadOnlyList<FontFace> FindFontFaces() => [.. FindFontFiles().Select(file => new FontFace(file.Path, file.Role))];
+
+    internal static IReadOnlyList<FontFile> FindFontFiles(string? extraFonts, IReadOnlyList<string> folders)
     {
-        var found = new List<string>();
+        var found = new List<FontFile>();
         AddExtraFonts(extraFonts, found);
 
         var filesByName = IndexFontFolders(folders);
-        foreach (var (role, fileNames) in KnownFonts)
+        foreach (var (role, description, fileNames) in KnownFonts)
         {
             var foundForRole = false;
             foreach (var fileName in fileNames)
             {
-                if (filesByName.TryGetValue(fileName, out var path) && !found.Contains(path))
+                if (filesByName.TryGetValue(fileName, out var path) && !found.Exists(file => file.Path == path))
                 {
-                    found.Add(path);
+                    found.Add(new FontFile(path, role));
                     foundForRole = true;
                 }
             }
 
             if (!foundForRole)
             {
-                Log.Warning($"Text: no {role} font found (looked for {string.Join(", ", fileNames)}); its characters fall back to other fonts.");
+                Log.Warning($"Text: no {description} font found (looked for {string.Join(", ", fileNames)}); its characters fall back to other fonts.");
             }
         }
 
         return found;
     }
 
-    private static void AddExtraFonts(string? extraFonts, List<string> found)
+    private static void AddExtraFonts(string? extraFonts, List<FontFile> found)
     {
         if (string.IsNullOrWhiteSpace(extraFonts))
         {
@@ -79,7 +82,7 @@ public static class FontLocator
         {
             if (File.Exists(entry))
             {
-                found.Add(Path.GetFullPath(entry));
+                found.Add(new FontFile(Path.GetFullPath(entry), FontRole.Any));
             }
             else
             {

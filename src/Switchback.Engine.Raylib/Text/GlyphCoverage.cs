@@ -7,26 +7,33 @@ using static Raylib_cs.Raylib;
 namespace Switchback.Engine.Raylib.Text;
 
 /// <summary>
-/// Which font of an ordered chain draws each codepoint: the first one whose rasterised glyph has ink.
-/// A font's character map is not enough: some fonts map a glyph and draw it blank (a zero-size outline),
-/// and raylib leaves a codepoint that maps to the missing-glyph box without an image, so both show up
-/// here as "no ink". Works on glyph images in memory only: no window or GL context needed.
+/// Which fonts of a chain draw each codepoint, and which of them a text takes it from: the first font
+/// with ink in the order <see cref="FontPreferences"/> gives for the text's font name and the
+/// codepoint's script. A font's character map is not enough: some fonts map a glyph and draw it blank
+/// (a zero-size outline), and raylib leaves a codepoint that maps to the missing-glyph box without an
+/// image, so both show up here as "no ink". Works on glyph images in memory only: no window or GL
+/// context needed.
 /// </summary>
 public sealed class GlyphCoverage
 {
     /// <summary>Big enough that a full stop has a pixel of ink, small enough to rasterise quickly.</summary>
     private const int ProbeSize = 32;
 
-    private readonly Dictionary<int, int> _fontIndexByCodepoint;
+    private readonly HashSet<int>[] _inkedByFace;
 
-    private GlyphCoverage(Dictionary<int, int> fontIndexByCodepoint, List<int> uncovered)
+    /// <summary>[preference][script]: face indices in the order they are tried.</summary>
+    private readonly int[][][] _faceOrders;
+
+    private GlyphCoverage(HashSet<int>[] inkedByFace, int[][][] faceOrders, IReadOnlyCollection<int> covered, List<int> uncovered)
     {
-        _fontIndexByCodepoint = fontIndexByCodepoint;
+        _inkedByFace = inkedByFace;
+        _faceOrders = faceOrders;
+        Covered = covered;
         Uncovered = uncovered;
     }
 
-    /// <summary>For every codepoint some font draws: the index of the first such font in the chain.</summary>
-    public IReadOnlyDictionary<int, int> FontIndexByCodepoint => _fontIndexByCodepoint;
+    /// <summary>Codepoints some font of the chain draws.</summary>
+    public IReadOnlyCollection<int> Covered { get; }
 
     /// <summary>Codepoints no font of the chain draws, ascending.</summary>
     public IReadOnlyList<int> Uncovered { get; }
@@ -39,15 +46,15 @@ public sealed class GlyphCoverage
         Rune.IsValid(codepoint) && (Rune.IsWhiteSpace(new Rune(codepoint)) || Rune.IsControl(new Rune(codepoint)));
 
     /// <summary>
-    /// Decides the font for each codepoint, trying <paramref name="faces"/> in order, and logs one line
-    /// listing the codepoints none of them draws. Layout-only codepoints are left out of the result.
+    /// Finds the fonts that draw each codepoint and logs one line listing the codepoints none of them
+    /// draws. Layout-only codepoints are left out of the result.
     /// </summary>
     public static GlyphCoverage Measure(IEnumerable<int> codepoints, IReadOnlyList<FontFace> faces)
     {
         ArgumentNullException.ThrowIfNull(codepoints);
         ArgumentNullException.ThrowIfNull(faces);
 
-        var pending = new SortedSet<int>();
+        var drawable = new SortedSet<int>();
         var uncovered = new SortedSet<int>();
         foreach (var codepoint in codepoints)
         {
@@ -57,27 +64,56 @@ public sealed class GlyphCoverage
             }
             else if (!IsLayoutOnly(codepoint))
             {
-                pending.Add(codepoint);
+                drawable.Add(codepoint);
             }
         }
 
-        var assigned = new Dictionary<int, int>();
-        for (var fontIndex = 0; fontIndex < faces.Count && pending.Count > 0; fontIndex++)
+        int[] requested = [.. drawable];
+        var inkedByFace = new HashSet<int>[faces.Count];
+        var covered = new HashSet<int>();
+        for (var fontIndex = 0; fontIndex < faces.Count; fontIndex++)
         {
-            foreach (var codepoint in CodepointsWithInk(faces[fontIndex], [.. pending]))
-            {
-                assigned[codepoint] = fontIndex;
-                pending.Remove(codepoint);
-            }
+            inkedByFace[fontIndex] = [.. CodepointsWithInk(faces[fontIndex], requested)];
+            covered.UnionWith(inkedByFace[fontIndex]);
         }
 
-        uncovered.UnionWith(pending);
+        drawable.ExceptWith(covered);
+        uncovered.UnionWith(drawable);
         if (uncovered.Count > 0)
         {
             LogUncovered(uncovered, faces);
         }
 
-        return new GlyphCoverage(assigned, [.. uncovered]);
+        var faceOrders = new int[FontPreferences.Count][][];
+        for (var preference = 0; preference < faceOrders.Length; preference++)
+        {
+            faceOrders[preference] = FontPreferences.FaceOrders(preference, faces);
+        }
+
+        return new GlyphCoverage(inkedByFace, faceOrders, covered, [.. uncovered]);
+    }
+
+    /// <summary>
+    /// The index of the font a text in <paramref name="fontName"/> takes <paramref name="codepoint"/>
+    /// from, or -1 when no font draws it. Unknown names are treated as <see cref="FontChain.DefaultFontName"/>.
+    /// </summary>
+    public int FontIndexFor(int codepoint, string fontName = FontChain.DefaultFontName)
+    {
+        FontPreferences.TryGetIndex(fontName, out var preference);
+        return FontIndexFor(codepoint, preference);
+    }
+
+    internal int FontIndexFor(int codepoint, int preference)
+    {
+        foreach (var fontIndex in _faceOrders[preference][(int)ScriptRanges.Of(codepoint)])
+        {
+            if (_inkedByFace[fontIndex].Contains(codepoint))
+            {
+                return fontIndex;
+            }
+        }
+
+        return -1;
     }
 
     private static unsafe List<int> CodepointsWithInk(FontFace face, int[] codepoints)

@@ -27,8 +27,9 @@ internal sealed class BakedText(bool mipmaps) : IDisposable
     /// Draws <paramref name="layout"/>'s segments of <paramref name="text"/> into the texture. A
     /// segment's colour is <paramref name="runColors"/>[its run], or <paramref name="ownColor"/> outside runs.
     /// </summary>
-    public void Bake(FontChain fonts, string text, TextLayout layout, float fontPixels, IReadOnlyList<Color> runColors, Color ownColor)
+    public void Bake(FontChain fonts, string text, TextLayout layout, TextStyle style, IReadOnlyList<Color> runColors, Color ownColor)
     {
+        var fontPixels = style.FontPixels;
         var bounds = layout.Bounds;
         if (layout.Segments.Count == 0 || !(bounds.Width > 0f) || !(fontPixels > 0f))
         {
@@ -50,7 +51,7 @@ internal sealed class BakedText(bool mipmaps) : IDisposable
             var segment = layout.Segments[i];
             var color = segment.RunIndex >= 0 ? runColors[segment.RunIndex] : ownColor;
             var piece = text.Substring(segment.Start, segment.Length);
-            fonts.DrawText(piece, new Vector2(segment.X - left, segment.Y - top), fontPixels, 0f, color);
+            fonts.DrawText(piece, new Vector2(segment.X - left, segment.Y - top), fontPixels, 0f, color, style.FontName);
         }
 
         _texture.End();

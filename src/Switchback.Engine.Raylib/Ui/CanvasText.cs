@@ -8,7 +8,7 @@ namespace Switchback.Engine.Raylib.Ui;
 /// <summary>
 /// What the renderer keeps for one <see cref="UIText"/>: its picture and what the picture was made
 /// from. The picture holds the colours without the alpha that fades the whole text, so fading, like
-/// moving, only changes how the picture is drawn; a new text, font size, box size, colour or tint makes a new one.
+/// moving, only changes how the picture is drawn; a new text, font, font size, box size, colour or tint makes a new one.
 /// </summary>
 internal sealed class CanvasText : IDisposable
 {

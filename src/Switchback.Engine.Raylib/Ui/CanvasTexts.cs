@@ -32,6 +32,6 @@ internal sealed class CanvasTexts(FontChain fonts) : IDisposable
     {
         var rect = layout.Rect;
         var fontPixels = text.FontSize * layout.ScaleInCanvas.Y * placement.Scale;
-        return new TextStyle(fontPixels, text.LineSpacing, text.Alignment, rect.Width * placement.Scale, rect.Height * placement.Scale, text.Wrap);
+        return new TextStyle(fontPixels, text.LineSpacing, text.Alignment, rect.Width * placement.Scale, rect.Height * placement.Scale, text.Wrap, text.Font.Name);
     }
 }

@@ -31,13 +31,13 @@ internal sealed class TextBakery(FontChain fonts)
 
         Rlgl.DrawRenderBatchActive();
         _codepoints.Register(fonts);
-        _advances.Clear();
     }
 
     /// <param name="ownColor">The colour of the characters outside coloured runs.</param>
     /// <param name="runTint">Multiplies the colours of coloured runs.</param>
     public void Bake(BakedText target, string text, IReadOnlyList<TextRun> runs, TextStyle style, Color ownColor, Color runTint)
     {
+        _advances.FontName = style.FontName;
         _layout.Build(text, runs, style, _advances);
         _runColors.Clear();
         var own = RaylibSpace.ToRaylib(ownColor);
@@ -46,6 +46,6 @@ internal sealed class TextBakery(FontChain fonts)
             _runColors.Add(runs[i].Color is { } color ? RaylibSpace.ToRaylib(color * runTint) : own);
         }
 
-        target.Bake(fonts, text, _layout, style.FontPixels, _runColors, own);
+        target.Bake(fonts, text, _layout, style, _runColors, own);
     }
 }

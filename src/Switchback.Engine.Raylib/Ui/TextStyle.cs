@@ -10,8 +10,10 @@ namespace Switchback.Engine.Raylib.Ui;
 /// <param name="BoxWidth">Width of the box; lines wider than it are broken when <paramref name="Wrap"/> is on.</param>
 /// <param name="BoxHeight">Height of the box; lines may run past it.</param>
 /// <param name="Wrap">Whether lines are broken at the box's width.</param>
+/// <param name="FontName">The text's font name, which decides the font of each script (see <see cref="FontChain"/>).</param>
 internal readonly record struct TextStyle(
-    float FontPixels, float LineSpacing, TextAnchor Alignment, float BoxWidth, float BoxHeight, bool Wrap)
+    float FontPixels, float LineSpacing, TextAnchor Alignment, float BoxWidth, float BoxHeight, bool Wrap,
+    string FontName = FontChain.DefaultFontName)
 {
     /// <summary>Distance between the tops of two lines.</summary>
     public float LinePitch => FontPixels * FontChain.LineHeightRatio * LineSpacing;

@@ -26,24 +26,52 @@ public class FontChainDrawingTests
             return;
         }
 
-        WithWindow(() => FontChain.FromSystemFonts(48), chain =>
+        WithWindow(() => FontChain.FromSystemFonts(), chain =>
         {
             var image = Render(chain, Sample);
             try
             {
-                for (var i = 0; i < Sample.Length; i++)
-                {
-                    if (Sample[i] != ' ')
-                    {
-                        var (left, right) = HorizontalBox(chain, i);
-                        Assert.True(HasInk(image, left, right), $"'{Sample[i]}' drew no ink between x={left} and x={right}");
-                    }
-                }
+                AssertEveryCharacterInked(chain, Sample, image);
             }
             finally
             {
                 UnloadImage(image);
             }
+        });
+    }
+
+    /// <summary>
+    /// raylib sizes a font's atlas from an estimate that its own row packing can overflow: at 64 pixels a
+    /// text's handful of Korean-font glyphs left one glyph with a rectangle outside the atlas, drawn as a
+    /// grey block, and the glyphs after it blank. Each text alone, as a screen registers it, and all together.
+    /// </summary>
+    [Fact]
+    public void Every_glyph_of_the_localised_texts_lies_in_its_atlas_and_draws_in_its_own_box()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return;
+        }
+
+        WithWindow(() => FontChain.FromSystemFonts(), chain =>
+        {
+            var faces = FontLocator.FindFontFaces();
+            foreach (var line in LocalisedTexts.Lines())
+            {
+                var alone = new FontChain(faces);
+                try
+                {
+                    alone.EnsureCodepoints(FontChain.CodepointsOf(line));
+                    AssertDrawsCleanly(alone, [line]);
+                }
+                finally
+                {
+                    alone.Unload();
+                }
+            }
+
+            chain.EnsureCodepoints(LocalisedTexts.Codepoints());
+            AssertDrawsCleanly(chain, LocalisedTexts.Lines());
         });
     }
 
@@ -55,18 +83,21 @@ public class FontChainDrawingTests
             return;
         }
 
-        WithWindow(() => FontChain.FromSystemFonts(48), chain =>
+        WithWindow(() => FontChain.FromSystemFonts(), chain =>
         {
             var twoLines = chain.MeasureText("시작\nStart 开始", FontSize, Spacing);
             Assert.Equal(chain.MeasureText("Start 开始", FontSize, Spacing).X, twoLines.X);
             Assert.Equal(FontSize + chain.LineHeight(FontSize), twoLines.Y);
+            Assert.Equal(chain.MeasureText("ス", 1f, 0f, "Japanese").X, chain.AdvanceOf('ス', "Japanese"));
 
             var texture = LoadRenderTexture(64, 64);
             BeginTextureMode(texture);
             chain.DrawText(Sample, Origin, FontSize, Spacing, Color.White);
             var before = GC.GetAllocatedBytesForCurrentThread();
             chain.DrawText(Sample, Origin, FontSize, Spacing, Color.White);
-            chain.MeasureText(Sample, FontSize, Spacing);
+            chain.DrawText(Sample, Origin, FontSize, Spacing, Color.White, "Japanese");
+            chain.MeasureText(Sample, FontSize, Spacing, "Korean");
+            chain.AdvanceOf('시', "Korean");
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             EndTextureMode();
             UnloadRenderTexture(texture);
@@ -128,12 +159,79 @@ public class FontChainDrawingTests
         return image;
     }
 
-    /// <summary>From where character <paramref name="index"/>'s pen starts to where its advance ends.</summary>
-    private static (int Left, int Right) HorizontalBox(FontChain chain, int index)
+    private static void AssertDrawsCleanly(FontChain chain, IReadOnlyList<string> texts)
     {
-        var left = index == 0 ? 0f : chain.MeasureText(Sample[..index], FontSize, Spacing).X + Spacing;
-        var right = chain.MeasureText(Sample[..(index + 1)], FontSize, Spacing).X;
-        return ((int)(Origin.X + left), (int)(Origin.X + right));
+        foreach (var font in chain.LoadedFonts)
+        {
+            AssertGlyphsInsideAtlas(font, texts.SelectMany(FontChain.CodepointsOf));
+        }
+
+        foreach (var text in texts)
+        {
+            var image = Render(chain, text);
+            try
+            {
+                Assert.False(HasSolidSquare(image, (int)(FontSize / 2)), $"\"{text}\" drew a solid block");
+                AssertEveryCharacterInked(chain, text, image);
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        }
+    }
+
+    private static void AssertGlyphsInsideAtlas(Font font, IEnumerable<int> codepoints)
+    {
+        var atlas = new Rectangle(0, 0, font.Texture.Width, font.Texture.Height);
+        foreach (var codepoint in codepoints)
+        {
+            if (GetGlyphInfo(font, codepoint).Value == codepoint)
+            {
+                var rect = GetGlyphAtlasRec(font, codepoint);
+                var inside = rect.X >= 0 && rect.Y >= 0 && rect.Width >= 0 && rect.Height >= 0
+                    && rect.X + rect.Width <= atlas.Width && rect.Y + rect.Height <= atlas.Height;
+                Assert.True(inside, $"U+{codepoint:X4} at {rect.X},{rect.Y} {rect.Width}x{rect.Height} lies outside its {atlas.Width}x{atlas.Height} atlas");
+            }
+        }
+    }
+
+    /// <summary>Every character but spaces leaves ink between where its pen starts and where its advance ends.</summary>
+    private static void AssertEveryCharacterInked(FontChain chain, string text, Image image)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == ' ')
+            {
+                continue;
+            }
+
+            var left = (int)(Origin.X + (i == 0 ? 0f : chain.MeasureText(text[..i], FontSize, Spacing).X + Spacing));
+            var right = (int)(Origin.X + chain.MeasureText(text[..(i + 1)], FontSize, Spacing).X);
+            Assert.True(HasInk(image, left, right), $"'{text[i]}' of \"{text}\" drew no ink between x={left} and x={right}");
+        }
+    }
+
+    /// <summary>Whether some <paramref name="side"/> by <paramref name="side"/> square is inked all over: glyph strokes are far thinner.</summary>
+    private static bool HasSolidSquare(Image image, int side)
+    {
+        // For each column, how many inked pixels run up from the current row; a square is side columns in a row that each run side high.
+        var columnRuns = new int[image.Width];
+        for (var y = 0; y < image.Height; y++)
+        {
+            var run = 0;
+            for (var x = 0; x < image.Width; x++)
+            {
+                columnRuns[x] = GetImageColor(image, x, y).R > 0 ? columnRuns[x] + 1 : 0;
+                run = columnRuns[x] >= side ? run + 1 : 0;
+                if (run >= side)
+                {
+                    return true;
+                }
+            }
+        }
+
+        return false;
     }
 
     private static bool HasInk(Image image, int left, int right)

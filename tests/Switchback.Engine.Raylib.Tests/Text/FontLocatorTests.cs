@@ -18,7 +18,7 @@ public sealed class FontLocatorTests : IDisposable
 
         var found = FontLocator.FindFontFiles(null, [Path.Combine(_root, "system"), Path.Combine(_root, "absent")]);
 
-        Assert.Equal([latin, korean, cjk], found);
+        Assert.Equal([new(latin, FontRole.Latin), new(korean, FontRole.Korean), new FontFile(cjk, FontRole.Cjk)], found);
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public sealed class FontLocatorTests : IDisposable
         var found = FontLocator.FindFontFiles(
             string.Join(Path.PathSeparator, extra, missing, latin, ""), [Path.Combine(_root, "system")]);
 
-        Assert.Equal([extra, latin], found);
+        Assert.Equal([new(extra, FontRole.Any), new FontFile(latin, FontRole.Any)], found);
         Assert.Single(log.Warnings, line => line.Contains(missing));
     }
 

@@ -7,7 +7,7 @@ public class GlyphCoverageTests
     [Fact]
     public void Fonts_found_on_this_machine_draw_every_character_of_the_localised_texts()
     {
-        var faces = FontLocator.FindFontFiles().Select(path => new FontFace(path)).ToList();
+        var faces = FontLocator.FindFontFaces();
 
         var coverage = GlyphCoverage.Measure(LocalisedTexts.Codepoints(), faces);
 
@@ -25,10 +25,10 @@ public class GlyphCoverageTests
         var chained = GlyphCoverage.Measure(FontChain.CodepointsOf("St시开"), chain);
 
         Assert.Equal(['S', 't', '시'], alone.Uncovered);
-        Assert.Equal(1, chained.FontIndexByCodepoint['S']);
-        Assert.Equal(1, chained.FontIndexByCodepoint['t']);
-        Assert.Equal(2, chained.FontIndexByCodepoint['시']);
-        Assert.Equal(0, chained.FontIndexByCodepoint['开']);
+        Assert.Equal(1, chained.FontIndexFor('S'));
+        Assert.Equal(1, chained.FontIndexFor('t'));
+        Assert.Equal(2, chained.FontIndexFor('시'));
+        Assert.Equal(0, chained.FontIndexFor('开'));
         Assert.Empty(chained.Uncovered);
     }
 
@@ -39,8 +39,8 @@ public class GlyphCoverageTests
 
         var coverage = GlyphCoverage.Measure(FontChain.CodepointsOf("Aスタ開始开始시작"), chain);
 
-        Assert.Equal(0, coverage.FontIndexByCodepoint['A']);
-        Assert.All("スタ開始开始시작", character => Assert.Equal(1, coverage.FontIndexByCodepoint[character]));
+        Assert.Equal(0, coverage.FontIndexFor('A'));
+        Assert.All("スタ開始开始시작", character => Assert.Equal(1, coverage.FontIndexFor(character)));
     }
 
     [Theory]
@@ -55,7 +55,7 @@ public class GlyphCoverageTests
         var coverage = GlyphCoverage.Measure([codepoint, 'A'], ChainOfThreeFonts());
 
         Assert.Equal([codepoint], coverage.Uncovered);
-        Assert.Equal(['A'], coverage.FontIndexByCodepoint.Keys);
+        Assert.Equal(['A'], coverage.Covered);
     }
 
     [Fact]
@@ -76,7 +76,7 @@ public class GlyphCoverageTests
         var coverage = GlyphCoverage.Measure([' ', '\n', '\r', '\t', 0x3000, 0x00A0], []);
 
         Assert.Empty(coverage.Uncovered);
-        Assert.Empty(coverage.FontIndexByCodepoint);
+        Assert.Empty(coverage.Covered);
     }
 
     // Tests of one class run one after another, so they can share these faces and read each file once.

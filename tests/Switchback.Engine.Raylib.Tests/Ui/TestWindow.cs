@@ -21,8 +21,7 @@ internal static class TestWindow
         SetConfigFlags(ConfigFlags.HiddenWindow);
         InitWindow(width, height, "test");
         Assert.True(IsWindowReady(), "no window although DISPLAY is set");
-        // raylib's atlas packing loses a glyph of the sample texts' Korean font at the default 64 pixels.
-        var fonts = FontChain.FromSystemFonts(48);
+        var fonts = FontChain.FromSystemFonts();
         var textures = new TextureCache();
         try
         {

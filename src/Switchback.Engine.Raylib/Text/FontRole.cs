@@ -1,0 +1,18 @@
+namespace Switchback.Engine.Raylib.Text;
+
+/// <summary>What a font of the chain is there for; <see cref="FontPreferences"/> orders fonts by it per script.</summary>
+public enum FontRole
+{
+    /// <summary>A font named by the user or the caller: tried first for every script, in chain order.</summary>
+    Any,
+
+    Latin,
+
+    Korean,
+
+    /// <summary>A font for Japanese and Chinese: kana and Han characters.</summary>
+    Cjk,
+
+    /// <summary>A font with many scripts, for whatever the others lack.</summary>
+    LastResort,
+}
