@@ -1,0 +1,531 @@
+using Switchback.Engine.Core;
+using Switchback.Engine.Logging;
+using Switchback.Engine.Rendering;
+using Switchback.Engine.Timing;
+using Switchback.Engine.UI;
+using Switchback.Game.Audio;
+using Switchback.Game.Common;
+using Switchback.Game.Run;
+
+namespace Switchback.Game.Frontend;
+
+/// <summary>
+/// The main scene's screen controller. It shows and hides the windows, moves the run between lobby,
+/// start, play, pause, revive offer and result by setting the run flags of <see cref="GlobalData"/>,
+/// answers the back key, and holds the handlers the windows' buttons are bound to. The scene is
+/// reloaded for every return to the lobby, so a new controller starts each time while the flags live on.
+/// Window references left empty are skipped, so a partial layout still plays.
+/// </summary>
+public sealed class UICtrl : Singleton<UICtrl>
+{
+    private const string MainSceneName = "Main";
+    private const float MenuVolume = 0.3f;
+    private const float StageVolume = 0.3f;
+
+    // The continue countdown runs in units of half a real second; the digits change at these marks.
+    private const float ContinueUnitsPerSecond = 2f;
+    private const float ShowThreeAt = 0.1f;
+    private const float ShowTwoAt = 1.2f;
+    private const float ShowOneAt = 2.4f;
+    private const float ResumeAt = 3.6f;
+
+    // The revive offer runs in units of a third of a real second.
+    private const float ReviveUnitsPerSecond = 3f;
+    private const float ReviveSkipShownAfter = 0.3f;
+
+    private const int BlurIterations = 6;
+    private const float BlurSpread = 0.6f;
+
+    // The offer's digit counts down from 10; the digits are kept so that the per-frame countdown builds no strings.
+    private const int ReviveCountFrom = 10;
+    private static readonly string[] ReviveDigits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
+
+    public bool IsUseBlur;
+    public bool IsReiveCheckTime;
+    public bool IsReiveGo;
+    public bool GameContinueBool;
+    public bool IsCharWinOpen;
+    public bool IsPopUpWinOpen;
+    public bool IsSettingWinBOpen;
+
+    public SceneObject? PlayWin;
+    public SceneObject? StartWin;
+    public SceneObject? SettingWinA;
+    public SceneObject? SettingWinB;
+    public SceneObject? TutorialWin;
+    public SceneObject? CharSelectWin;
+    public SceneObject? ResultWin;
+    public SceneObject? ResultWinB;
+    public SceneObject? PauseWin;
+    public SceneObject? PopUpWin;
+    public SceneObject? SelectLanguageWin;
+    public SceneObject? SelectLanguagePopWin;
+    public SceneObject? ReviveWin;
+    public SceneObject? ReviveReadyWin;
+    public UIText? Text_MessagePopUp;
+    public bool IsReviveSkipBtn;
+    public SceneObject? ReviveGoBtn;
+    public int SelectedLanguageNum;
+
+    public UIImage? ReviveFill;
+
+    /// <summary>Length of the revive offer in offer units; the offer lasts a third of this in real seconds.</summary>
+    public float ReviveCheckTime = 15f;
+
+    public float ReviveCount;
+    public UIText? Text_ReviveCount;
+    public UIText? Text_ReviveReadyCounter;
+
+    public SceneObject? GimmicCtrl;
+    public SceneObject? CamCtrl;
+    public SceneObject? MainCam;
+    public BlurEffect? _Blur;
+    public float ContinueCount;
+    public SceneObject? PauseBtn;
+    public SceneObject? ContinueBtn;
+    public SceneObject? ReviveSkipBtn;
+    public UIText? Text_ReadyCounter;
+    public SceneObject? DPNoticePopUpWin;
+    public UIText? TestLog;
+
+    protected override void OnCreate()
+    {
+        GimmicCtrl ??= World.Find(nameof(GimmicCtrl));
+        CamCtrl ??= World.Find(nameof(CamCtrl));
+        MainCam ??= World.Find(nameof(MainCam));
+        GimmicCtrl?.SetActive(true);
+    }
+
+    protected override void OnStart()
+    {
+        IsReiveCheckTime = false;
+        IsReiveGo = false;
+        IsReviveSkipBtn = false;
+        SelectedLanguageNum = World.Prefs.GetInt(PrefKeys.LanguageNum);
+        CamCtrl?.SetActive(true);
+        MainCam?.SetActive(true);
+        if (IsUseBlur)
+            TakeBlur();
+        PauseBtnSet(false);
+        PlayWin?.SetActive(true);
+        MusicSet("Menu", MenuVolume);
+        StartSet();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Input.BackPressed && BackKey())
+            return;
+        if (GameContinueBool)
+            ContinueCountdown();
+        if (IsReiveCheckTime)
+            ReviveOfferTimer();
+    }
+
+    /// <summary>A game sent to the background in the middle of play comes back paused.</summary>
+    protected override void OnAppPause(bool paused)
+    {
+        if (paused && !GlobalData.IsLobby && GlobalData.PlayGameBool)
+            PauseGo();
+    }
+
+    /// <summary>Enters the lobby: the start window over a zoomed-in camera.</summary>
+    public void StartSet()
+    {
+        GlobalData.PlayGameBool = false;
+        GlobalData.IsPause = false;
+        GlobalData.IsLobby = true;
+        MoveCamera.Instance?.ZoomAnim("In");
+        PauseBtnSet(false);
+        BlurSet(true);
+        ResetWin();
+        StartWin?.SetActive(true);
+        SettingWinASet(true);
+        GlobalData.FirstTitleScreen = false;
+    }
+
+    /// <summary>Hides every window but the play overlay and stops the continue countdown.</summary>
+    public void ResetWin()
+    {
+        GameContinueBool = false;
+        ContinueCount = 0f;
+        PlayWin?.SetActive(true);
+        StartWin?.SetActive(false);
+        SettingWinA?.SetActive(false);
+        SettingWinB?.SetActive(false);
+        TutorialWin?.SetActive(false);
+        CharSelectWin?.SetActive(false);
+        ResultWin?.SetActive(false);
+        ResultWinB?.SetActive(false);
+        PauseWin?.SetActive(false);
+        PopUpWin?.SetActive(false);
+        SelectLanguageWinOpen(false);
+        SelectLanguagePopWinOpen(false);
+        DPNoticePopUpWinSet(false);
+        GlobalData.IsContinueAdsView = false;
+        ReviveWin?.SetActive(false);
+        ReviveReadyWin?.SetActive(false);
+        ReviveGoBtn?.SetActive(false);
+        SetText(Text_ReadyCounter, "");
+    }
+
+    /// <summary>The lobby's start control.</summary>
+    public void GameStartReady()
+    {
+        Time.TimeScale = 1f;
+        SettingWinASet(false);
+        MusicSet("Stage", StageVolume);
+        GameStart();
+    }
+
+    /// <summary>Zooms out and starts the run; the character can be steered one second later.</summary>
+    public void GameStart()
+    {
+        ResetWin();
+        MoveCamera.Instance?.ZoomAnim("Out");
+        GlobalData.IsCamMove = true;
+        GlobalData.IsLobby = false;
+        GlobalData.IsStopWatchGo = true;
+        GameStartTouchOff(true);
+        PauseBtnSet(true);
+        BlurSet(false);
+        StartRoutine(PlayGameBoolSet(1f, true));
+    }
+
+    /// <summary>After <paramref name="_Time"/> seconds of game time, sets play and the stopwatch together.</summary>
+    public IEnumerator<Wait> PlayGameBoolSet(float _Time, bool IsPlayGameBool)
+    {
+        yield return Wait.Seconds(_Time);
+        GlobalData.PlayGameBool = IsPlayGameBool;
+        GlobalData.IsStopWatchGo = IsPlayGameBool;
+    }
+
+    public void PauseBtnSet(bool OnOff) => PauseBtn?.SetActive(OnOff);
+
+    public void BlurSet(bool IsOn)
+    {
+        if (IsUseBlur && _Blur is not null)
+            _Blur.Enabled = IsOn;
+    }
+
+    public void SettingWinASet(bool _IsActive) => SettingWinA?.SetActive(_IsActive);
+
+    /// <summary>Shows or hides the tap tutorial, only on the levels below <see cref="GlobalData.TutorialSetLv"/>.</summary>
+    public void GameStartTouchOff(bool OnOff)
+    {
+        if (World.Prefs.GetInt(PrefKeys.StageLv) < GlobalData.TutorialSetLv)
+            TutorialWin?.SetActive(OnOff);
+    }
+
+    /// <summary>Freezes the game under the pause window; in the lobby the same window is the back-key menu.</summary>
+    public void PauseGo()
+    {
+        PlaySound("BtnB");
+        MusicSet("Menu", 0f);
+        Time.TimeScale = 0f;
+        ContinueCount = 0f;
+        GlobalData.IsPause = true;
+        GlobalData.IsStopWatchGo = false;
+        if (!GlobalData.IsLobby)
+            GlobalData.PlayGameBool = false;
+        BlurSet(true);
+        PauseWin?.SetActive(true);
+        ContinueBtn?.SetActive(true);
+    }
+
+    /// <summary>The continue button: starts the countdown back into play.</summary>
+    public void PauseContinueGo()
+    {
+        PlaySound("TimeGo");
+        GameContinueBool = true;
+        ContinueBtn?.SetActive(false);
+    }
+
+    /// <summary>Leaves the pause: time runs again and, out of the lobby, play resumes on the next frame.</summary>
+    public void PauseExit()
+    {
+        PlaySound("TimeGo");
+        Time.TimeScale = 1f;
+        SetText(Text_ReadyCounter, "");
+        SetText(Text_ReviveReadyCounter, "");
+        GlobalData.IsPause = false;
+        BlurSet(false);
+        ContinueBtn?.SetActive(false);
+        ReviveReadyWin?.SetActive(false);
+        PauseWin?.SetActive(false);
+        if (GlobalData.IsLobby)
+        {
+            MusicSet("Menu", MenuVolume);
+            return;
+        }
+        StartRoutine(PlayGameBoolSet(0f, true));
+        PauseBtnSet(true);
+        MoveCamera.Instance?.ZoomAnim("Out");
+        MusicSet("Stage", StageVolume);
+    }
+
+    public void CharSelectGo()
+    {
+        PlaySound("BtnA");
+        CharSelectWin?.SetActive(true);
+        IsCharWinOpen = true;
+    }
+
+    public void CharSelectClose()
+    {
+        IsCharWinOpen = false;
+        CharSelectWin?.SetActive(false);
+    }
+
+    public void SettingWinBGo()
+    {
+        PlaySound("BtnA");
+        SettingWinB?.SetActive(true);
+        IsSettingWinBOpen = true;
+    }
+
+    public void SettingWinBClose()
+    {
+        PlaySound("BtnA");
+        IsSettingWinBOpen = false;
+        SettingWinB?.SetActive(false);
+    }
+
+    public void PopUpWinOpen(string _Message)
+    {
+        PlaySound("BtnA");
+        PopUpWin?.SetActive(true);
+        SetText(Text_MessagePopUp, _Message);
+        IsPopUpWinOpen = true;
+    }
+
+    /// <summary>Closes the message popup; when it stood for a revive video that could not start, the run ends.</summary>
+    public void PopUpWinClose()
+    {
+        PlaySound("BtnA");
+        IsPopUpWinOpen = false;
+        PopUpWin?.SetActive(false);
+        if (GlobalData.IsContinueAdsView)
+            ReviveSkip();
+    }
+
+    public void SelectLanguageWinOpen(bool _Open)
+    {
+        PlaySound("BtnA");
+        SelectLanguageWin?.SetActive(_Open);
+    }
+
+    public void SelectLanguagePopWinOpen(bool _Open)
+    {
+        PlaySound("BtnA");
+        SelectLanguagePopWin?.SetActive(_Open);
+    }
+
+    public void DPNoticePopUpWinSet(bool _Active) => DPNoticePopUpWin?.SetActive(_Active);
+
+    public void TestLogSet(string _Log) => SetText(TestLog, _Log);
+
+    /// <summary>
+    /// Two seconds after a death: the result panel, with the revive offer when this run may still be
+    /// continued, else the game-over result.
+    /// </summary>
+    public void ReviveCheck()
+    {
+        TutorialWin?.SetActive(false);
+        ReviveSkipBtn?.SetActive(false);
+        IsReviveSkipBtn = false;
+        PauseBtnSet(false);
+        BlurSet(true);
+        GlobalData.IsCamMove = false;
+        GlobalData.IsStopWatchGo = false;
+        MoveCamera.Instance?.ZoomAnim("In");
+        ResultWin?.SetActive(true);
+        if (GlobalData.FirstGameOverBool && !GlobalData.FinalGameOverBool)
+        {
+            ReviveCount = 0f;
+            ReviveWin?.SetActive(true);
+            IsReiveCheckTime = true;
+        }
+        else if (GlobalData.FirstGameOverBool)
+        {
+            GameOverWinGo();
+        }
+    }
+
+    /// <summary>Declines the revive (skip button, the offer's timeout, the closed popup): the run ends.</summary>
+    public void ReviveSkip()
+    {
+        PlaySound("BtnA");
+        // The offer is over: its timer must not end the run a second time later on.
+        IsReiveCheckTime = false;
+        GlobalData.FirstGameOverBool = true;
+        GlobalData.FinalGameOverBool = true;
+        ReviveWin?.SetActive(false);
+        GameOverWinGo();
+    }
+
+    /// <summary>Freezes the game under the game-over result.</summary>
+    public void GameOverWinGo()
+    {
+        Time.TimeScale = 0f;
+        GlobalData.FirstGameOverBool = true;
+        GlobalData.FinalGameOverBool = true;
+        ResultWinB?.SetActive(true);
+        TutorialWin?.SetActive(false);
+    }
+
+    /// <summary>The result's retry button: a new run from the lobby of a reloaded main scene.</summary>
+    public void RetryGo()
+    {
+        PlaySound("BtnA");
+        GlobalData.FirstGameOverBool = false;
+        GlobalData.FinalGameOverBool = false;
+        LoadMainScene();
+    }
+
+    public void LobbyGo()
+    {
+        PlaySound("BtnA");
+        GlobalData.FirstGameOverBool = false;
+        GlobalData.FinalGameOverBool = false;
+        GlobalData.ChildNum = 0;
+        StartSet();
+        LoadMainScene();
+    }
+
+    /// <summary>Reloads the main scene at the end of this frame, with sound effects silent until it is back.</summary>
+    public void LoadMainScene()
+    {
+        var center = World.FindFirstOfType<GameControlCenter>();
+        if (center is null)
+            Log.Warning("UICtrl::LoadMainScene() no GameControlCenter in the scene; the stage counters are kept.");
+        center?.PlayValueReset();
+        GlobalData.IsLobby = true;
+        GlobalData.IsSoundPlayOn = false;
+        World.Scenes.Load(MainSceneName);
+        Time.TimeScale = 1f;
+    }
+
+    /// <summary>The back key; true when it ends this frame's handling.</summary>
+    private bool BackKey()
+    {
+        if (GlobalData.IsPause)
+        {
+            PauseContinueGo();
+            return false;
+        }
+        if (GlobalData.IsLobby)
+        {
+            if (!CloseFirstOpenLobbyWindow())
+                PauseGo();
+            return true;
+        }
+        if (!GlobalData.PlayGameBool)
+            return false;
+        PauseGo();
+        return true;
+    }
+
+    private bool CloseFirstOpenLobbyWindow()
+    {
+        if (IsCharWinOpen)
+            CharSelectClose();
+        else if (IsPopUpWinOpen)
+            PopUpWinClose();
+        else if (IsSettingWinBOpen)
+            SettingWinBClose();
+        else if (DPNoticePopUpWin is { ActiveSelf: true })
+            DPNoticePopUpWinSet(false);
+        else
+            return false;
+        return true;
+    }
+
+    /// <summary>3-2-1 in real time (the game is frozen meanwhile), then back into play.</summary>
+    private void ContinueCountdown()
+    {
+        if (!GlobalData.IsLobby)
+        {
+            ContinueCount += ContinueUnitsPerSecond * Time.UnscaledDeltaTime;
+            if (ContinueCount >= ShowThreeAt)
+                SetReadyCounters("3");
+            if (ContinueCount >= ShowTwoAt)
+                SetReadyCounters("2");
+            if (ContinueCount >= ShowOneAt)
+                SetReadyCounters("1");
+            if (ContinueCount >= ResumeAt)
+            {
+                PauseExit();
+                IsReiveGo = false;
+                EndContinue();
+            }
+        }
+        if (GlobalData.IsLobby)
+        {
+            PauseExit();
+            EndContinue();
+        }
+    }
+
+    private void EndContinue()
+    {
+        ContinueCount = 0f;
+        GameContinueBool = false;
+    }
+
+    /// <summary>The revive offer's ring and digit, the skip button after 30 %, and the result when it runs out.</summary>
+    private void ReviveOfferTimer()
+    {
+        ReviveCount += ReviveUnitsPerSecond * Time.UnscaledDeltaTime;
+        var fill = ReviveCheckTime > 0f ? ReviveCount / ReviveCheckTime : 1f;
+        if (ReviveFill is not null)
+            ReviveFill.FillAmount = fill;
+        var digit = ReviveCountFrom - ForwardAxis.Round(fill * ReviveCountFrom);
+        SetText(Text_ReviveCount, ReviveDigits[Math.Clamp(digit, 0, ReviveCountFrom)]);
+        if (fill > ReviveSkipShownAfter && !IsReviveSkipBtn)
+        {
+            ReviveSkipBtn?.SetActive(true);
+            IsReviveSkipBtn = true;
+        }
+        if (fill >= 1f)
+        {
+            ReviveWin?.SetActive(false);
+            ResultWinB?.SetActive(true);
+            TestLogSet("ResultWinB.SetActive");
+            ReviveSkip();
+        }
+    }
+
+    private void TakeBlur()
+    {
+        _Blur = MainCam?.GetComponent<BlurEffect>();
+        if (_Blur is null)
+        {
+            Log.Warning("UICtrl: IsUseBlur is set but MainCam has no BlurEffect; windows show without blur.");
+            return;
+        }
+        _Blur.Iterations = BlurIterations;
+        _Blur.Spread = BlurSpread;
+        BlurSet(true);
+    }
+
+    private void SetReadyCounters(string digit)
+    {
+        SetText(Text_ReadyCounter, digit);
+        SetText(Text_ReviveReadyCounter, digit);
+    }
+
+    private static void SetText(UIText? label, string text)
+    {
+        if (label is not null)
+            label.Text = text;
+    }
+
+    private static void PlaySound(string name) => SoundMgr.Instance?.PlaySound(name);
+
+    private static void MusicSet(string type, float volume)
+    {
+        if (GlobalData.IsUseBGMSet)
+            BGMCtrl.Instance?.BGMSet(type, volume);
+    }
+}
