@@ -1,0 +1,9 @@
+namespace Switchback.Game.Audio.Synth;
+
+internal enum FilterMode
+{
+    None,
+    LowPass,
+    HighPass,
+    BandPass,
+}

@@ -1,0 +1,9 @@
+namespace Switchback.Game.Audio.Synth;
+
+internal enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}

@@ -1,0 +1,33 @@
+using System.Numerics;
+using Switchback.Engine.Core;
+using Switchback.Engine.Logging;
+using Switchback.Engine.Rendering;
+using Switchback.Game.Common;
+
+namespace Switchback.Game.Run;
+
+/// <summary>A diagnostic: logs the run flags at each new press of the pointer during play. It changes nothing in play.</summary>
+public sealed class TouchCtrl : Behaviour
+{
+    /// <summary>Window pixels of the last press read.</summary>
+    public Vector2 tempTouchs;
+    public Vector3 touchedPos;
+    public bool touchOn;
+
+    protected override void OnStart() => touchOn = false;
+
+    protected override void OnUpdate()
+    {
+        if (!Input.PointerDown)
+            return;
+        tempTouchs = Input.PointerPosition;
+        var camera = Camera.FindMain(World);
+        if (camera is not null)
+            touchedPos = camera.ScreenToWorldPoint(new Vector3(tempTouchs, 0f));
+        if (GlobalData.PlayGameBool && !GlobalData.IsPause)
+        {
+            Log.Info("PlayGameBool=" + GlobalData.PlayGameBool + "/IsPause=" + GlobalData.IsPause + GlobalData.PlayGameBool);
+            touchOn = true;
+        }
+    }
+}

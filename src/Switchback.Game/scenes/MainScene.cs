@@ -1,0 +1,62 @@
+using Switchback.Engine.Core;
+using Switchback.Engine.Rendering;
+using Switchback.Game.Audio;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
+
+namespace Switchback.Game.Scenes;
+
+/// <summary>
+/// The scene "Main": the tuning controller, the character, the camera rig, the course, sound and
+/// music, and the screens. Every load builds it afresh; the run state in <see cref="GlobalData"/>
+/// carries over.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    /// <summary>Makes the world the one the game's lookups search and registers the scene.</summary>
+    public static void Register(World world)
+    {
+        GameContext.Attach(world);
+        world.Scenes.Register(Name, Build);
+    }
+
+    public static void Build(World world)
+    {
+        BuildControlCenter(world);
+        BuildLight(world);
+        var library = GameAudioLibrary.Shared;
+        CharacterBuilder.Build(world, library.Sounds["BtnB"]);
+        CameraRigBuilder.Build(world);
+        new CourseBuilder(world).Build();
+        AudioBuilder.Build(world, library);
+        SceneParts.Empty(world, "GimmicCtrl", null);
+        var ui = SceneParts.Empty(world, "UICtrl", null).AddComponent<UICtrl>();
+        ui.IsUseBlur = true;
+        UICtrlLayout.Build(world, ui);
+    }
+
+    private static void BuildControlCenter(World world)
+    {
+        var center = SceneParts.Empty(world, "GameControlCenter", null).AddComponent<GameControlCenter>();
+        center.IsZMove = true;
+        center.IsUseBGMSet = true;
+        center.IsUseTheme = true;
+        center._ThemeCount = MainTuning.ThemeCount;
+        center._ThemePerStage = MainTuning.ThemePerStage;
+        center._TutorialSetLv = MainTuning.TutorialSetLv;
+        center._MinimumStageCount = MainTuning.MinimumStageCount;
+        center._MaxmumStageCount = MainTuning.MaxmumStageCount;
+        center._IncreasingStageSteps = MainTuning.IncreasingStageSteps;
+        center._MoveDist = MainTuning.MoveDist;
+        center._WallSetDist = MainTuning.WallSetDist;
+    }
+
+    private static void BuildLight(World world)
+    {
+        var sun = SceneParts.Empty(world, "Sun", null);
+        sun.Transform.LocalEulerAngles = MainTuning.SunAngles;
+        sun.AddComponent<Light>();
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Switchback.Engine.Mathematics;
+
+namespace Switchback.Game.Scenes;
+
+/// <summary>
+/// Every value a designer would set on the main scene's objects, in one place. Lengths are world
+/// units; the course runs along +Z, one ground piece is <see cref="MoveDist"/> long.
+/// </summary>
+public static class MainTuning
+{
+    // Run and stage.
+    public const int MoveDist = 10;
+    public const int MinimumStageCount = 16;
+    public const int MaxmumStageCount = 60;
+    public const float IncreasingStageSteps = 1.5f;
+    public const int WallSetDist = 30;
+    public const int TutorialSetLv = 3;
+    public const int ThemeCount = 3;
+    public const int ThemePerStage = 5;
+
+    // Character: speeds per axis of the diagonal, so a crossing of the course takes about 2.4 s.
+    public const float MoveSpeed = 5f;
+    public const float MoveSpeed_Fever = 8f;
+    public const float MoveSpeed_Slide = 2f;
+    public const float ClickTime = 8f;
+    public const int ReviveDistCount = 3;
+    public const float CharacterRadius = 0.5f;
+    public static readonly Vector3 StartPosSet = new(0f, CharacterRadius, 0f);
+    public static readonly Vector3 MeshRot = Vector3.Zero;
+
+    // Course: walls stand at the edges, their inner faces at ±CourseHalfWidth.
+    public const float CourseHalfWidth = 6f;
+    public const float WallThickness = 1f;
+    public const float WallHeight = 1.4f;
+    public const int GroundPieces = 8;
+    public const int GroundCheckDistAdd = 2;
+    public const float StartGroundLength = 30f;
+    public const float FinishGroundLength = 30f;
+    public const int BasePieces = 6;
+    public const float BaseSpacing = 40f;
+    public const int BaseCheckDist = 60;
+
+    // Camera rig: the camera sits behind and above the rig, which follows the character.
+    public const float FollowRateX = 3f;
+    public const float FollowRateY = 3f;
+    public const float FollowRateZ = 6f;
+    public const float CameraTilt = 52f;
+    public const float CameraFieldOfView = 55f;
+    public const float ZoomSeconds = 0.8f;
+    public static readonly Vector3 CameraIdle = new(0f, 12f, -8f);
+    public static readonly Vector3 CameraIn = new(0f, 10f, -6.5f);
+    public static readonly Vector3 CameraOut = new(0f, 16f, -11f);
+    public static readonly Vector3 CameraFinish = new(0f, 8f, -5f);
+    public static readonly Vector3 MaskPos = new(0f, 0.02f, 0f);
+
+    // Sound.
+    public const float StartPlaySoundTime = 0.5f;
+    public const float MusicFadeSpeed = 0.5f;
+    public const int StageLvPerTrack = 5;
+
+    // Colours of the three themes and the fixed parts.
+    public static readonly Color[] GroundColors = [Color.FromBytes(250, 236, 200), Color.FromBytes(214, 238, 255), Color.FromBytes(255, 214, 226)];
+    public static readonly Color[] WallColors = [Color.FromBytes(255, 112, 97), Color.FromBytes(86, 150, 255), Color.FromBytes(178, 102, 255)];
+    public static readonly Color[] DecorColors = [Color.FromBytes(88, 196, 120), Color.FromBytes(240, 248, 255), Color.FromBytes(255, 170, 60)];
+    public static readonly Color[] BaseColors = [Color.FromBytes(120, 200, 140), Color.FromBytes(120, 180, 230), Color.FromBytes(240, 190, 120)];
+    public static readonly Color SlideColor = Color.FromBytes(150, 225, 255);
+    public static readonly Color StartColor = Color.FromBytes(255, 255, 255);
+    public static readonly Color FinishColor = Color.FromBytes(60, 60, 70);
+    public static readonly Color ReviveColor = Color.FromBytes(255, 240, 150);
+    public static readonly Color CharacterColor = Color.FromBytes(255, 206, 60);
+    public static readonly Color EyeColor = Color.FromBytes(30, 30, 40);
+    public static readonly Color LabelColor = Color.FromBytes(255, 255, 255, 220);
+    public static readonly Color Sky = Color.FromBytes(122, 196, 255);
+    public static readonly Color[] MaskColors = [Color.FromBytes(255, 255, 255, 90), Color.FromBytes(255, 240, 180, 90), Color.FromBytes(200, 240, 255, 90)];
+    public static readonly Vector3 SunAngles = new(55f, -35f, 0f);
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Switchback.Engine.Core;
+using Switchback.Engine.Mathematics;
+using Switchback.Engine.Physics;
+using Switchback.Engine.Rendering;
+
+namespace Switchback.Game.Scenes;
+
+/// <summary>Small builders the scene code shares: primitives, trigger boxes and particle bursts.</summary>
+internal static class SceneParts
+{
+    public static SceneObject Empty(World world, string name, SceneObject? parent, Vector3 localPosition = default)
+    {
+        var obj = world.CreateObject(name, parent);
+        obj.Transform.LocalPosition = localPosition;
+        return obj;
+    }
+
+    public static SceneObject Primitive(World world, string name, SceneObject? parent, Mesh mesh, Material material, Vector3 localPosition, Vector3 scale)
+    {
+        var obj = Empty(world, name, parent, localPosition);
+        obj.Transform.LocalScale = scale;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+        return obj;
+    }
+
+    /// <summary>A visible box that is also a trigger, tagged for the character's contact rules.</summary>
+    public static SceneObject TriggerBox(World world, string name, string tag, SceneObject parent, Material material, Vector3 localPosition, Vector3 scale)
+    {
+        var obj = Primitive(world, name, parent, Mesh.Cube, material, localPosition, scale);
+        obj.Tag = tag;
+        obj.AddComponent<BoxCollider>().IsTrigger = true;
+        return obj;
+    }
+
+    /// <summary>A particle effect that plays each time its object is switched on.</summary>
+    public static SceneObject Burst(World world, string name, SceneObject parent, Color color, int count, float speed, float lifetime)
+    {
+        var obj = Empty(world, name, parent);
+        var emitter = obj.AddComponent<ParticleEmitter>();
+        emitter.PlayOnStart = true;
+        emitter.Loop = false;
+        emitter.Duration = 0.1f;
+        emitter.EmissionRate = count / 0.1f;
+        emitter.StartSpeed = speed;
+        emitter.StartLifetime = lifetime;
+        emitter.StartSize = 0.35f;
+        emitter.EndSize = 0.05f;
+        emitter.StartColor = color;
+        emitter.EndColor = color.WithAlpha(0f);
+        emitter.Shape = EmitterShape.Sphere;
+        emitter.Gravity = new Vector3(0f, -6f, 0f);
+        obj.SetActive(false);
+        return obj;
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Switchback.Engine.Core;
+using Switchback.Engine.UI;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
+using Switchback.Game.Run;
+using Switchback.Game.Scenes;
+
+namespace Switchback.Game.Tests.Scenes;
+
+/// <summary>The whole main scene, headless, with helpers to press its buttons and steer the character.</summary>
+internal sealed class MainSceneRun
+{
+    public MainSceneRun(int level = 0)
+    {
+        Game = new GameTestWorld();
+        Game.Prefs.SetInt(PrefKeys.StageLv, level);
+        MainScene.Register(Game.World);
+        Game.World.Scenes.LoadNow(MainScene.Name);
+        Game.Frames(2);
+    }
+
+    public GameTestWorld Game { get; }
+    public SceneObject Character => Game.World.Find("Character")!;
+    public float X => Character.Transform.Position.X;
+    public float Z => Character.Transform.Position.Z;
+
+    /// <summary>Taps the middle of a named button, in window pixels, as a player would.</summary>
+    public void Press(string buttonName)
+    {
+        var button = Game.World.Find(buttonName) ?? throw new InvalidOperationException($"no active '{buttonName}'");
+        var canvas = Game.World.FindFirstOfType<Canvas>()!;
+        Game.Input.Tap(canvas.CanvasToScreen(button.GetComponent<UIRect>()!.Rect.Center));
+        Game.Frames(2);
+    }
+
+    /// <summary>Starts a run from the lobby and waits until the character takes taps.</summary>
+    public void StartRun()
+    {
+        Press(UICtrlLayout.StartButtonName);
+        Game.Seconds(1.1f);
+    }
+
+    /// <summary>A tap on the course, away from every button.</summary>
+    public void TapCourse() => Game.Input.Tap(new Vector2(270f, 300f));
+
+    /// <summary>Plays for a while, turning before the walls, like a careful player.</summary>
+    public void Steer(float seconds)
+    {
+        var end = Game.World.Time.UnscaledTime + seconds;
+        while (Game.World.Time.UnscaledTime < end && GlobalData.PlayGameBool)
+        {
+            var heading = CharCtrl.Instance!.IsLeftMove ? -1f : 1f;
+            if (!CharCtrl.Instance.IsClick && heading * X > 3.5f)
+                TapCourse();
+            Game.Frames(1);
+        }
+    }
+}

@@ -1,0 +1,69 @@
+using Switchback.Engine.Core;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
+using Switchback.Game.Run;
+using Switchback.Game.Stage;
+
+namespace Switchback.Game.Tests.Scenes;
+
+public class MainSceneTests
+{
+    [Fact]
+    public void A_run_starts_from_the_lobby_moves_right_and_a_tap_turns_it_left()
+    {
+        var run = new MainSceneRun();
+        Assert.True(GlobalData.IsLobby);
+        Assert.False(GlobalData.PlayGameBool);
+
+        run.StartRun();
+        Assert.True(GlobalData.PlayGameBool);
+        var x0 = run.X;
+        var z0 = run.Z;
+        run.Game.Seconds(0.3f);
+        Assert.True(run.X > x0 && run.Z > z0, "the first run goes forward and to the right");
+
+        run.TapCourse();
+        run.Game.Frames(2);
+        var x1 = run.X;
+        run.Game.Seconds(0.3f);
+        Assert.True(run.X < x1, "a tap turns it to the left");
+    }
+
+    [Fact]
+    public void Running_into_the_wall_kills_and_the_result_follows_two_seconds_later_then_retry_reloads_the_lobby()
+    {
+        var run = new MainSceneRun();
+        run.StartRun();
+        run.Game.Seconds(3f);
+
+        Assert.False(GlobalData.PlayGameBool);
+        Assert.True(CharCtrl.Instance!.IsMonDead);
+        Assert.Equal(1, GlobalData.dieCount);
+        Assert.Equal(0, GlobalData.CurCharPos % GlobalData.MoveDist);
+        Assert.True(GlobalData.FinalGameOverBool, "a death this near the start offers no revive");
+
+        run.Game.Seconds(2.2f);
+        Assert.True(run.Game.World.Find(UICtrlLayout.RetryButtonName) is not null, "the result shows its retry button");
+        run.Press(UICtrlLayout.RetryButtonName);
+        run.Game.Frames(2);
+        Assert.True(GlobalData.IsLobby);
+        Assert.Equal(1, run.Game.World.Scenes.LoadCount - 1);
+        Assert.False(CharCtrl.Instance!.IsMonDead);
+    }
+
+    [Fact]
+    public void Steering_keeps_the_character_alive_and_the_ground_ring_stays_ahead_of_it()
+    {
+        var run = new MainSceneRun();
+        run.StartRun();
+        run.Steer(12f);
+
+        Assert.True(GlobalData.PlayGameBool, "a careful player survives");
+        Assert.InRange(run.X, -5.5f, 5.5f);
+        var pieces = new List<GroundMoveCtrl>();
+        run.Game.World.FindAllOfType(pieces);
+        var behind = GlobalData.MoveDist * 2 + 1;
+        Assert.All(pieces, p => Assert.True(p.Transform.Position.Z > run.Z - behind, $"piece at {p.Transform.Position.Z} left behind at {run.Z}"));
+        Assert.Contains(pieces, p => p.Transform.Position.Z > run.Z + GlobalData.MoveDist * 4);
+    }
+}
