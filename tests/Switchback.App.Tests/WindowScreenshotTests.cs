@@ -22,7 +22,7 @@ public class WindowScreenshotTests
         AssertShowsTheScene(second);
     }
 
-    /// <summary>Lit boxes on both sides of the course in more than one shade, and a light title over a dark panel.</summary>
+    /// <summary>The lobby: the character in the middle and the coral start control below it.</summary>
     private static void AssertShowsTheScene(string path)
     {
         var image = Raylib.LoadImage(path);
@@ -30,32 +30,26 @@ public class WindowScreenshotTests
         {
             Assert.Equal(540, image.Width);
             Assert.Equal(960, image.Height);
-            var reds = new HashSet<int>();
-            for (var y = 300; y < 700; y += 4)
-            {
-                for (var x = 0; x < image.Width; x += 4)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    if (c.R > 2 * c.G && c.R > 2 * c.B)
-                        reds.Add(c.R / 16);
-                }
-            }
-            Assert.True(reds.Count >= 2, $"expected red walls in several shades of light, saw {reds.Count}");
-            var titleInk = 0;
-            for (var y = 80; y < 130; y++)
-            {
-                for (var x = 30; x < 510; x++)
-                {
-                    var c = Raylib.GetImageColor(image, x, y);
-                    if (c.R > 200 && c.G > 200 && c.B > 200)
-                        titleInk++;
-                }
-            }
-            Assert.True(titleInk > 500, $"expected the title's letters, saw {titleInk} light pixels");
+            Assert.True(CountPixels(image, 80, 640, 460, 760, c => c.R > 230 && c.G is > 80 and < 140 && c.B is > 80 and < 140) > 5000, "expected the coral start control");
+            Assert.True(CountPixels(image, 200, 430, 340, 620, c => c.R > 200 && c.G > 170 && c.B < 120) > 500, "expected the yellow character");
         }
         finally
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    private static int CountPixels(Image image, int left, int top, int right, int bottom, Func<Color, bool> match)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y++)
+        {
+            for (var x = left; x < right; x++)
+            {
+                if (match(Raylib.GetImageColor(image, x, y)))
+                    count++;
+            }
+        }
+        return count;
     }
 }

@@ -48,10 +48,10 @@ public static class MainTuning
     public const float CameraTilt = 52f;
     public const float CameraFieldOfView = 55f;
     public const float ZoomSeconds = 0.8f;
-    public static readonly Vector3 CameraIdle = new(0f, 12f, -8f);
-    public static readonly Vector3 CameraIn = new(0f, 10f, -6.5f);
-    public static readonly Vector3 CameraOut = new(0f, 16f, -11f);
-    public static readonly Vector3 CameraFinish = new(0f, 8f, -5f);
+    public static readonly Vector3 CameraIdle = new(0f, 13f, -10f);
+    public static readonly Vector3 CameraIn = new(0f, 13f, -10f);
+    public static readonly Vector3 CameraOut = new(0f, 19f, -15f);
+    public static readonly Vector3 CameraFinish = new(0f, 10f, -8f);
     public static readonly Vector3 MaskPos = new(0f, 0.02f, 0f);
 
     // Sound.
@@ -60,7 +60,7 @@ public static class MainTuning
     public const int StageLvPerTrack = 5;
 
     // Colours of the three themes and the fixed parts.
-    public static readonly Color[] GroundColors = [Color.FromBytes(250, 236, 200), Color.FromBytes(214, 238, 255), Color.FromBytes(255, 214, 226)];
+    public static readonly Color[] GroundColors = [Color.FromBytes(245, 222, 170), Color.FromBytes(200, 228, 250), Color.FromBytes(250, 200, 215)];
     public static readonly Color[] WallColors = [Color.FromBytes(255, 112, 97), Color.FromBytes(86, 150, 255), Color.FromBytes(178, 102, 255)];
     public static readonly Color[] DecorColors = [Color.FromBytes(88, 196, 120), Color.FromBytes(240, 248, 255), Color.FromBytes(255, 170, 60)];
     public static readonly Color[] BaseColors = [Color.FromBytes(120, 200, 140), Color.FromBytes(120, 180, 230), Color.FromBytes(240, 190, 120)];
@@ -70,7 +70,7 @@ public static class MainTuning
     public static readonly Color ReviveColor = Color.FromBytes(255, 240, 150);
     public static readonly Color CharacterColor = Color.FromBytes(255, 206, 60);
     public static readonly Color EyeColor = Color.FromBytes(30, 30, 40);
-    public static readonly Color LabelColor = Color.FromBytes(255, 255, 255, 220);
+    public static readonly Color LabelColor = Color.FromBytes(70, 80, 120, 200);
     public static readonly Color Sky = Color.FromBytes(122, 196, 255);
     public static readonly Color[] MaskColors = [Color.FromBytes(255, 255, 255, 90), Color.FromBytes(255, 240, 180, 90), Color.FromBytes(200, 240, 255, 90)];
     public static readonly Vector3 SunAngles = new(55f, -35f, 0f);

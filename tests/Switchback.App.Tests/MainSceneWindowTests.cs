@@ -1,0 +1,85 @@
+using System.Numerics;
+using Raylib_cs;
+using Switchback.Engine.Core;
+using Switchback.Engine.Device;
+using Switchback.Engine.Hosting;
+using Switchback.Engine.Input;
+using Switchback.Engine.Prefs;
+using Switchback.Engine.Raylib;
+using Switchback.Engine.UI;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
+using Switchback.Game.Scenes;
+
+namespace Switchback.App.Tests;
+
+public class MainSceneWindowTests
+{
+    private const float Frame = 1f / 60f;
+
+    [Fact]
+    public void A_run_in_the_window_shows_the_course_with_its_walls_and_the_character_followed_by_the_camera()
+    {
+        // Needs a display: the test script runs everything under a virtual one.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return;
+        var world = new World(new WorldServices(new MemoryPreferenceStore(), new TestDeviceServices(), Seed: 4));
+        using var backend = new RaylibBackend(world, new RaylibBackendOptions { Hidden = true, Title = "main scene test" });
+        var host = new EngineHost(world, backend);
+        var input = new ScriptedInput();
+        host.AddInput(input);
+        MainScene.Register(world);
+        world.Scenes.LoadNow(MainScene.Name);
+        host.RunFrames(10, Frame);
+
+        var canvas = world.FindFirstOfType<Canvas>()!;
+        var start = world.Find(UICtrlLayout.StartButtonName)!.GetComponent<UIRect>()!;
+        input.Tap(canvas.CanvasToScreen(start.Rect.Center));
+        host.RunFor(1.1f, Frame);
+        Assert.True(GlobalData.PlayGameBool);
+        // Turn before each wall: first after 0.6 s, then every crossing of the course.
+        foreach (var wait in new[] { 0.6f, 1.2f })
+        {
+            host.RunFor(wait, Frame);
+            input.Tap(new Vector2(270f, 300f));
+        }
+        host.RunFor(0.5f, Frame);
+        Assert.True(GlobalData.PlayGameBool, "the run is still going");
+
+        var path = Path.Combine(AppContext.BaseDirectory, "window-shots", "mid-run.png");
+        backend.RequestScreenshot(path);
+        host.RunFrame(Frame);
+        AssertCourseAndCharacter(path);
+    }
+
+    /// <summary>Wall colour at both edges of the course, and the yellow character near the middle.</summary>
+    private static void AssertCourseAndCharacter(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            bool IsWall(Color c) => c.R > 150 && c.G < 140 && c.B < 130;
+            Assert.True(Count(image, 0, 300, 200, 960, IsWall) > 300, "expected a wall on the left");
+            Assert.True(Count(image, 340, 300, 540, 960, IsWall) > 300, "expected a wall on the right");
+            Assert.True(Count(image, 100, 300, 440, 800, c => c.R > 200 && c.G > 160 && c.B < 110) > 100, "expected the character");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static int Count(Image image, int left, int top, int right, int bottom, Func<Color, bool> match)
+    {
+        var count = 0;
+        for (var y = top; y < bottom; y += 2)
+        {
+            for (var x = left; x < right; x += 2)
+            {
+                if (match(Raylib.GetImageColor(image, x, y)))
+                    count++;
+            }
+        }
+        return count;
+    }
+}
