@@ -3,6 +3,7 @@ using Switchback.Bench;
 var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["engine"] = EngineSuite.Run,
+    ["main"] = MainSuite.Run,
     ["render"] = RenderSuite.Run,
 };
 

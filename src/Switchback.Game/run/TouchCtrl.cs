@@ -14,6 +14,10 @@ public sealed class TouchCtrl : Behaviour
     public Vector3 touchedPos;
     public bool touchOn;
 
+    // The line written, with the flags as they always stand when it is written (play on, no pause):
+    // a constant, so a tap allocates nothing.
+    private const string PlayingLine = "PlayGameBool=True/IsPause=FalseTrue";
+
     protected override void OnStart() => touchOn = false;
 
     protected override void OnUpdate()
@@ -26,7 +30,7 @@ public sealed class TouchCtrl : Behaviour
             touchedPos = camera.ScreenToWorldPoint(new Vector3(tempTouchs, 0f));
         if (GlobalData.PlayGameBool && !GlobalData.IsPause)
         {
-            Log.Info("PlayGameBool=" + GlobalData.PlayGameBool + "/IsPause=" + GlobalData.IsPause + GlobalData.PlayGameBool);
+            Log.Info(PlayingLine);
             touchOn = true;
         }
     }

@@ -87,6 +87,9 @@ public sealed class GroundMoveCtrl : Behaviour
     /// <summary>Slide surface (tagged "SlideGround"), on which the character speeds up.</summary>
     public SceneObject? SlideGround;
 
+    // When the pending progress label is due, in game time; NaN when none is pending.
+    private double _labelDueAt = double.NaN;
+
     private bool HasLabel => IsUse_Percent || IsUse_Meter;
 
     protected override void OnCreate() => CharPos ??= CourseCharacter.Find(this);
@@ -111,6 +114,11 @@ public sealed class GroundMoveCtrl : Behaviour
     {
         RefreshPositions();
         DistCheckB();
+        if (!double.IsNaN(_labelDueAt) && Time.TimeAsDouble >= _labelDueAt)
+        {
+            _labelDueAt = double.NaN;
+            WriteLabel();
+        }
     }
 
     /// <summary>Chooses the theme's decoration and ground texture, the surface, and resets the walls.</summary>
@@ -183,18 +191,22 @@ public sealed class GroundMoveCtrl : Behaviour
         if (IsUseWhenStartPos)
             StageSet?.SetActive(0 < ThisPosInt && ThisPosInt < GlobalData.FinishGroundPos);
         if (HasLabel)
-            StartRoutine(MetertextSet(0.1f));
+            MetertextSet(0.1f);
     }
 
-    /// <summary>Writes the progress label after <paramref name="_Time"/> seconds, once the piece has settled.</summary>
-    public IEnumerator<Wait> MetertextSet(float _Time)
+    /// <summary>
+    /// Writes the progress label after <paramref name="_Time"/> seconds of game time, once the piece
+    /// has settled. A timestamp checked each frame rather than a routine, so a recycle allocates nothing.
+    /// </summary>
+    public void MetertextSet(float _Time) => _labelDueAt = Time.TimeAsDouble + _Time;
+
+    private void WriteLabel()
     {
-        yield return Wait.Seconds(_Time);
         var label = Txt_Meter;
         if (label is null)
         {
             Log.Warning($"{this}: Txt_Meter is not set; no progress label.");
-            yield break;
+            return;
         }
         label.Text = "";
         var localPos = ForwardAxis.Of(Transform.LocalPosition);
@@ -215,7 +227,7 @@ public sealed class GroundMoveCtrl : Behaviour
         }
         var p = StagePos * 100 / courseEnd;
         if (p < 100)
-            label.Text = p.ToString(CultureInfo.InvariantCulture) + "%";
+            label.Text = CountLabels.Percent(p);
         if (p == 100)
             label.Text = "Finish";
         if (p == 0)
@@ -227,7 +239,7 @@ public sealed class GroundMoveCtrl : Behaviour
     {
         var m = (courseEnd - StagePos) / 10;
         if (m > 0)
-            label.Text = m.ToString(CultureInfo.InvariantCulture) + "m";
+            label.Text = CountLabels.Meters(m);
         if (localPos == 0f)
             label.Text = "Start";
         if (m == 0)
