@@ -3,6 +3,7 @@ using Switchback.Engine.Animation;
 using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Rendering;
+using Switchback.Game.Platform;
 using Switchback.Game.Run;
 
 namespace Switchback.Game.Scenes;
@@ -29,6 +30,7 @@ internal static class CameraRigBuilder
         camera.FarClip = 400f;
         var blur = camObject.AddComponent<BlurEffect>();
         blur.Enabled = false;
+        camObject.AddComponent<VibrationShake>();
 
         var animator = rig.AddComponent<Animator>();
         animator.AddState("Idle", Zoom("Idle", MainTuning.CameraIn, MainTuning.CameraIn));

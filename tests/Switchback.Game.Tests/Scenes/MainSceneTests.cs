@@ -30,6 +30,24 @@ public class MainSceneTests
     }
 
     [Fact]
+    public void A_second_tap_inside_the_tap_lock_does_not_turn_back_and_a_tap_on_a_button_never_turns()
+    {
+        var run = new MainSceneRun();
+        run.StartRun();
+        run.TapCourse();
+        run.Game.Frames(1);
+        Assert.True(CharCtrl.Instance!.IsLeftMove);
+        run.TapCourse();
+        run.Game.Frames(1);
+        Assert.True(CharCtrl.Instance.IsLeftMove, "refused inside 1 / ClickTime");
+
+        run.Game.Seconds(0.3f);
+        run.Press("PauseBtn");
+        Assert.True(CharCtrl.Instance.IsLeftMove, "the pause button is over the UI");
+        Assert.True(GlobalData.IsPause);
+    }
+
+    [Fact]
     public void Running_into_the_wall_kills_and_the_result_follows_two_seconds_later_then_retry_reloads_the_lobby()
     {
         var run = new MainSceneRun();
@@ -65,5 +83,12 @@ public class MainSceneTests
         var behind = GlobalData.MoveDist * 2 + 1;
         Assert.All(pieces, p => Assert.True(p.Transform.Position.Z > run.Z - behind, $"piece at {p.Transform.Position.Z} left behind at {run.Z}"));
         Assert.Contains(pieces, p => p.Transform.Position.Z > run.Z + GlobalData.MoveDist * 4);
+
+        // Placed back at the start, as after a clear in continuous mode, the pieces come back to it.
+        GlobalData.CurCharPos = 0;
+        CharCtrl.Instance!.StartCharReady();
+        run.Game.Frames(3);
+        var ring = GlobalData.MoveDist * pieces.Count;
+        Assert.All(pieces, p => Assert.InRange(p.Transform.Position.Z, 0f, ring));
     }
 }
