@@ -15,7 +15,7 @@ public static class GameMusic
     private static readonly TrackStyle Menu = new()
     {
         Name = "BGM_Menu",
-        Tonic = 65,
+        Tonic = 53,
         Bpm = 84f,
         Bars = 4,
         Progression = [0, 5, 3, 4],
@@ -30,7 +30,7 @@ public static class GameMusic
         Hat = "..x...x...x...x.",
         HatPatch = Instruments.Shaker,
         EchoSend = 0.4f,
-        Drive = 1.1f,
+        Drive = 1.3f,
     };
 
     private static readonly TrackStyle[] Stages =
@@ -137,7 +137,7 @@ public static class GameMusic
         Fill = "....X.......XXXX",
         Hat = "oxXxoxXxoxXxoxXx",
         EchoSend = 0.25f,
-        Drive = 1.5f,
+        Drive = 2f,
     };
 
     /// <summary>Synthesises every track, in parallel.</summary>
@@ -177,7 +177,7 @@ public static class GameMusic
             s.Play(Instruments.MusicBox, 4f + step * 0.25f, 0.5f, sparkle[step], 0.5f, step % 2 == 0 ? -0.4f : 0.4f);
         }
         s.Play(Instruments.Hat with { Amp = new Envelope(0.002f, 1.2f, 0f, 0.3f), Cutoff = 5000f }, 4f, 2f, 60, 0.8f, 0.2f);
-        Mastering.Finish(mix, 1.2f, 0.89f);
+        Mastering.Finish(mix, 1.5f, 0.89f);
         return mix.ToClip("BGM_Clear");
     }
 }

@@ -9,7 +9,7 @@ internal static class Mastering
 {
     private const float Knee = 0.6f;
 
-    /// <param name="drive">How far the peak is pushed into the limiter: 1 leaves it at the knee's top, more squeezes it.</param>
+    /// <param name="drive">Level the peak is pushed to before the limiter: at 1 only the top of the peaks bends, more squeezes harder.</param>
     /// <param name="peak">Peak level of the result, below 1.</param>
     public static void Finish(MixBuffer buffer, float drive, float peak)
     {
@@ -29,7 +29,7 @@ internal static class Mastering
             FadeOutEnd(buffer);
     }
 
-    public static float Peak(ReadOnlySpan<float> samples)
+    private static float Peak(ReadOnlySpan<float> samples)
     {
         var peak = 0f;
         foreach (var sample in samples)

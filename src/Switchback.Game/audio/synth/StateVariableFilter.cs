@@ -26,6 +26,15 @@ internal struct StateVariableFilter
         _a3 = g * _a2;
     }
 
+    /// <summary>Takes <paramref name="other"/>'s tuning, keeping this filter's own state.</summary>
+    public void TuneLike(in StateVariableFilter other)
+    {
+        _a1 = other._a1;
+        _a2 = other._a2;
+        _a3 = other._a3;
+        _k = other._k;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public float Process(float input, FilterMode mode)
     {

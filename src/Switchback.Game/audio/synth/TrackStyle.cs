@@ -46,7 +46,7 @@ internal sealed record TrackStyle
     public float EchoSend { get; init; } = 0.3f;
 
     /// <summary>How hard the mix is pushed into the limiter.</summary>
-    public float Drive { get; init; } = 1.3f;
+    public float Drive { get; init; } = 1.7f;
 
     public float SecondsPerBar => 4f * 60f / Bpm;
 }

@@ -8,7 +8,10 @@ internal static class VoiceRenderer
     private const int MaxVoices = 8;
 
     /// <summary>Control values (pitch, FM depth, filter sweep, envelope) are recomputed every this many samples.</summary>
-    private const int ControlInterval = 8;
+    private const int ControlInterval = 16;
+
+    /// <summary>Relative cutoff change below which the filter keeps its tuning (tan is costly).</summary>
+    private const float RetuneStep = 0.003f;
 
     // Fully optimised from the first call: the game renders all its audio at start, before tiered
     // compilation would get round to it.
@@ -30,8 +33,6 @@ internal static class VoiceRenderer
         var filterRight = new StateVariableFilter();
         var stereo = target.Channels == 2 && patch.Spread > 0f;
         var dt = 1f / rate;
-        var increment = frequency * dt;
-        var fmDepth = patch.FmDepth;
         // Locals rather than patch reads keep the inner loop in registers.
         var wave = patch.Wave;
         var pulseWidth = patch.PulseWidth;
@@ -41,15 +42,19 @@ internal static class VoiceRenderer
         var filter = patch.Filter;
         var modPhase = 0f;
         var noiseValue = 0f;
+        var tunedCutoff = 0f;
+        var nextAmp = patch.Amp.Level(0f, gate) * voiceGain;
         for (var block = 0; block < frames; block += ControlInterval)
         {
             var time = block * dt;
-            increment = frequency * PitchRatio(patch, time) * dt;
-            fmDepth = FmDepth(patch, time, increment * rate, rate);
-            TuneFilters(patch, time, rate, ref filterLeft, ref filterRight);
+            var increment = frequency * PitchRatio(patch, time) * dt;
+            var fmDepth = FmDepth(patch, time, increment * rate, rate);
+            if (filter != FilterMode.None)
+                Retune(patch, time, rate, ref tunedCutoff, ref filterLeft, ref filterRight);
             // The envelope moves in straight lines between control points: smooth, and far cheaper.
-            var amp = patch.Amp.Level(time, gate) * voiceGain;
-            var ampStep = (patch.Amp.Level(time + ControlInterval * dt, gate) * voiceGain - amp) / ControlInterval;
+            var amp = nextAmp;
+            nextAmp = patch.Amp.Level(time + ControlInterval * dt, gate) * voiceGain;
+            var ampStep = (nextAmp - amp) / ControlInterval;
             var end = Math.Min(frames, block + ControlInterval);
             for (var i = block; i < end; i++)
             {
@@ -59,16 +64,7 @@ internal static class VoiceRenderer
                     modulation = fmDepth * Waveforms.Sine(modPhase);
                     modPhase = Wrap(modPhase + increment * fmRatio);
                 }
-                float left = 0f, right = 0f;
-                for (var v = 0; v < voices; v++)
-                {
-                    var step = increment * detune[v];
-                    var phase = modulation == 0f ? phases[v] : phases[v] + modulation - MathF.Floor(phases[v] + modulation);
-                    var sample = Waveforms.Sample(wave, phase, step, pulseWidth);
-                    phases[v] = Wrap(phases[v] + step);
-                    left += sample * toLeft[v];
-                    right += sample * toRight[v];
-                }
+                var (left, right) = SumOscillators(wave, pulseWidth, increment, modulation, phases, detune, toLeft, toRight);
                 if (noiseMix > 0f)
                 {
                     if (i % noiseHold == 0)
@@ -86,6 +82,25 @@ internal static class VoiceRenderer
                 amp += ampStep;
             }
         }
+    }
+
+    /// <summary>Advances every detuned copy of the oscillator by one sample and sums them into the two channels.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static (float Left, float Right) SumOscillators(
+        Waveform wave, float pulseWidth, float increment, float modulation,
+        Span<float> phases, ReadOnlySpan<float> detune, ReadOnlySpan<float> toLeft, ReadOnlySpan<float> toRight)
+    {
+        float left = 0f, right = 0f;
+        for (var v = 0; v < phases.Length; v++)
+        {
+            var step = increment * detune[v];
+            var phase = phases[v] + modulation;
+            var sample = Waveforms.Sample(wave, phase - MathF.Floor(phase), step, pulseWidth);
+            phases[v] = Wrap(phases[v] + step);
+            left += sample * toLeft[v];
+            right += sample * toRight[v];
+        }
+        return (left, right);
     }
 
     /// <summary>Equal-power gains for a pan from -1 (left) to 1 (right).</summary>
@@ -141,15 +156,16 @@ internal static class VoiceRenderer
         return MathF.Pow(2f, semitones / 12f);
     }
 
-    private static void TuneFilters(Patch patch, float time, int rate, ref StateVariableFilter left, ref StateVariableFilter right)
+    private static void Retune(Patch patch, float time, int rate, ref float tunedCutoff, ref StateVariableFilter left, ref StateVariableFilter right)
     {
-        if (patch.Filter == FilterMode.None)
-            return;
         var sweep = time < patch.CutoffAttack
             ? time / patch.CutoffAttack
             : MathF.Exp(-5f * (time - patch.CutoffAttack) / MathF.Max(patch.CutoffDecay, 0.001f));
         var cutoff = patch.Cutoff + patch.CutoffSweep * sweep;
+        if (MathF.Abs(cutoff - tunedCutoff) <= RetuneStep * cutoff)
+            return;
+        tunedCutoff = cutoff;
         left.Tune(cutoff, patch.Resonance, rate);
-        right.Tune(cutoff, patch.Resonance, rate);
+        right.TuneLike(left);
     }
 }
