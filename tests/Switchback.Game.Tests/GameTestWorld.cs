@@ -19,8 +19,13 @@ internal sealed class GameTestWorld
     private static readonly FieldInfo[] RunStateFields = typeof(GlobalData).GetFields(BindingFlags.Public | BindingFlags.Static)
         .Where(f => !f.IsInitOnly && !f.IsLiteral).ToArray();
 
+    // The game's static events outlive a world that is merely dropped; the last one is torn down first.
+    private static GameTestWorld? previous;
+
     public GameTestWorld(int seed = 1)
     {
+        previous?.TearDown();
+        previous = this;
         ResetGlobalData();
         Prefs = new MemoryPreferenceStore();
         Device = new TestDeviceServices();
@@ -39,6 +44,15 @@ internal sealed class GameTestWorld
     public ScriptedInput Input { get; } = new();
 
     public void Frames(int count) => Host.RunFrames(count, Frame);
+
+    /// <summary>Destroys every object, so their disable handlers leave the static events.</summary>
+    private void TearDown()
+    {
+        foreach (var root in World.Roots.ToArray())
+            World.Destroy(root);
+        World.Faults.ThrowOnFault = false;
+        Host.RunFrame(0f);
+    }
 
     public void Seconds(float seconds) => Host.RunFor(seconds, Frame);
 

@@ -10,10 +10,11 @@ public sealed class GameAudioLibrary
 {
     private static readonly Lazy<GameAudioLibrary> SharedLibrary = new(Build);
 
-    private GameAudioLibrary(IReadOnlyDictionary<string, AudioClip> sounds, MusicClips music)
+    private GameAudioLibrary(IReadOnlyDictionary<string, AudioClip> sounds, MusicClips music, AudioClip monsterHum)
     {
         Sounds = sounds;
         Music = music;
+        MonsterHum = monsterHum;
     }
 
     public static GameAudioLibrary Shared => SharedLibrary.Value;
@@ -23,13 +24,17 @@ public sealed class GameAudioLibrary
 
     public MusicClips Music { get; }
 
+    /// <summary>The looping hum each monster plays on its own source.</summary>
+    public AudioClip MonsterHum { get; }
+
     /// <summary>Synthesises every effect and track, the two sets side by side.</summary>
     public static GameAudioLibrary Build()
     {
         IReadOnlyDictionary<string, AudioClip>? sounds = null;
         MusicClips? music = null;
-        Parallel.Invoke(() => sounds = GameSounds.Build(), () => music = GameMusic.Build());
-        return new GameAudioLibrary(sounds!, music!);
+        AudioClip? hum = null;
+        Parallel.Invoke(() => sounds = GameSounds.Build(), () => music = GameMusic.Build(), () => hum = GameSounds.MonsterHum());
+        return new GameAudioLibrary(sounds!, music!, hum!);
     }
 
     /// <summary>A fresh <see cref="SoundMgr.sounds"/> list over the shared clips.</summary>

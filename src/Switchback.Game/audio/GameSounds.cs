@@ -221,6 +221,34 @@ public static class GameSounds
     });
 
     /// <summary>Renders a mono effect: <paramref name="write"/> dry, <paramref name="writeEchoed"/> dry plus a short echo.</summary>
+    /// <summary>
+    /// A monster's hum, looping: a low buzzing saw that wobbles in pitch, played by each monster's
+    /// own source and faded by its distance from the character.
+    /// </summary>
+    public static AudioClip MonsterHum()
+    {
+        const float seconds = 2f;
+        var mix = new MixBuffer(seconds, 1, SampleRate, loops: true);
+        var notes = NoteSequencer.InSeconds(mix);
+        var buzz = new Patch
+        {
+            Wave = Waveform.Saw,
+            Voices = 2,
+            DetuneCents = 14f,
+            VibratoRate = 5f,
+            VibratoDepth = 0.8f,
+            Filter = FilterMode.LowPass,
+            Cutoff = 700f,
+            Resonance = 0.3f,
+            Amp = new Envelope(0.2f, 0.3f, 0.8f, 0.3f),
+            Gain = 0.7f,
+        };
+        notes.PlayHz(buzz, 0f, seconds * 0.5f, 98f);
+        notes.PlayHz(buzz, seconds * 0.5f, seconds * 0.5f, 92f);
+        Mastering.Finish(mix, 1.1f, EffectPeak * 0.8f);
+        return mix.ToClip("MonsterHum");
+    }
+
     private static AudioClip OneShot(string name, float seconds, Action<NoteSequencer> write, Action<NoteSequencer>? writeEchoed = null)
     {
         var mix = new MixBuffer(seconds, 1, SampleRate, loops: false);

@@ -1,3 +1,4 @@
+using Switchback.Engine.Animation;
 using Switchback.Engine.Core;
 using Switchback.Engine.Logging;
 using Switchback.Engine.Rendering;
@@ -6,6 +7,7 @@ using Switchback.Engine.UI;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
 using Switchback.Game.Run;
+using Switchback.Game.Score;
 
 namespace Switchback.Game.Frontend;
 
@@ -18,6 +20,11 @@ namespace Switchback.Game.Frontend;
 /// </summary>
 public sealed class UICtrl : Singleton<UICtrl>
 {
+    public delegate void ResetGimmickHandler();
+
+    /// <summary>Raised by <see cref="ResetGimmickGo"/> after a successful revive; the course's pickups make themselves fresh.</summary>
+    public static event ResetGimmickHandler? OnResetGimmick;
+
     private const string MainSceneName = "Main";
     private const float MenuVolume = 0.3f;
     private const float StageVolume = 0.3f;
@@ -87,6 +94,10 @@ public sealed class UICtrl : Singleton<UICtrl>
     public UIText? Text_ReadyCounter;
     public SceneObject? DPNoticePopUpWin;
     public UIText? TestLog;
+    public SceneObject? FeverUIAim;
+    public SceneObject? TapUIAim;
+    public bool IsUseBrokenAnim;
+    public Animator? BrokenAnim;
 
     protected override void OnCreate()
     {
@@ -128,6 +139,9 @@ public sealed class UICtrl : Singleton<UICtrl>
         if (paused && !GlobalData.IsLobby && GlobalData.PlayGameBool)
             PauseGo();
     }
+
+    /// <summary>Tells every pickup on the course that the run was revived.</summary>
+    public static void ResetGimmickGo() => OnResetGimmick?.Invoke();
 
     /// <summary>Enters the lobby: the start window over a zoomed-in camera.</summary>
     public void StartSet()
@@ -175,6 +189,7 @@ public sealed class UICtrl : Singleton<UICtrl>
         Time.TimeScale = 1f;
         SettingWinASet(false);
         MusicSet("Stage", StageVolume);
+        ScoreCtrl.Instance?.StageProgressBarAnimSet(0);
         GameStart();
     }
 
@@ -215,6 +230,22 @@ public sealed class UICtrl : Singleton<UICtrl>
     {
         if (World.Prefs.GetInt(PrefKeys.StageLv) < GlobalData.TutorialSetLv)
             TutorialWin?.SetActive(OnOff);
+    }
+
+    /// <summary>Shows or hides the fever hints, only on the levels below <see cref="GlobalData.TutorialSetLv"/>.</summary>
+    public void Fever(bool IsFever)
+    {
+        if (World.Prefs.GetInt(PrefKeys.StageLv) >= GlobalData.TutorialSetLv)
+            return;
+        FeverUIAim?.SetActive(IsFever);
+        TapUIAim?.SetActive(IsFever);
+    }
+
+    /// <summary>Flags the loss of a following child.</summary>
+    public void FxBrokenSet()
+    {
+        if (IsUseBrokenAnim)
+            BrokenAnim?.SetTrigger("Broken");
     }
 
     /// <summary>Freezes the game under the pause window; in the lobby the same window is the back-key menu.</summary>
@@ -364,7 +395,10 @@ public sealed class UICtrl : Singleton<UICtrl>
         GameOverWinGo();
     }
 
-    /// <summary>Freezes the game under the game-over result.</summary>
+    /// <summary>
+    /// Freezes the game under the game-over result and adds the run's score to the stored total;
+    /// shown again in the same run, it adds nothing more (the score keeps what it has counted).
+    /// </summary>
     public void GameOverWinGo()
     {
         Time.TimeScale = 0f;
@@ -372,6 +406,28 @@ public sealed class UICtrl : Singleton<UICtrl>
         GlobalData.FinalGameOverBool = true;
         ResultWinB?.SetActive(true);
         TutorialWin?.SetActive(false);
+        var score = ScoreCtrl.Instance;
+        score?.StageProgressBarAnimSet(1);
+        score?.TotalScoreCheck();
+    }
+
+    /// <summary>At a stage clear: the revive countdown window goes away.</summary>
+    public void ReviveClose() => ReviveReadyWin?.SetActive(false);
+
+    /// <summary>
+    /// The level clear's next control, after the score's own next step: back to the lobby of a
+    /// reloaded scene, or, in continuous mode, the next level goes on in this scene.
+    /// </summary>
+    public void NextStageGo()
+    {
+        PlaySound("BtnA");
+        SettingWinASet(false);
+        PauseBtnSet(true);
+        BlurSet(false);
+        if (GlobalData.IsUseLinearNextPlay)
+            GlobalData.IsLobby = false;
+        else
+            LobbyGo();
     }
 
     /// <summary>The result's retry button: a new run from the lobby of a reloaded main scene.</summary>

@@ -75,6 +75,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
         Transform.Position = ForwardAxis.With(StartPosSet, GlobalData.CurCharPos);
         Mesh?.SetActive(true);
         GlobalData.PlayGameBool = false;
+        FeverCtrl.Instance?.FeverReset();
         Player_Anim?.SetTrigger("Idle");
         Transform.Rotation = Quaternion.Identity;
         if (RotPivot is not null)
@@ -249,7 +250,10 @@ public sealed class CharCtrl : Singleton<CharCtrl>
         GlobalData.IsCamMove = false;
         var moveDist = GlobalData.MoveDist;
         GlobalData.CurCharPos = ForwardAxis.Round(Transform.Position.Z / moveDist) * moveDist;
+        var fever = FeverCtrl.Instance;
+        fever?.FeverReset();
         UICtrl.Instance?.PauseBtnSet(false);
+        fever?.TrailSetting(false, false);
         if (!GlobalData.FinalGameOverBool && GlobalData.CurCharPos < ReviveDistCount * moveDist)
             GlobalData.FinalGameOverBool = true;
         StartRoutine(ReviveCheckGo());

@@ -31,7 +31,7 @@ public static class MainScene
         CameraRigBuilder.Build(world);
         new CourseBuilder(world).Build();
         AudioBuilder.Build(world, library);
-        SceneParts.Empty(world, "GimmicCtrl", null);
+        new GimmickBuilder(world, library.MonsterHum).Build(SceneParts.Empty(world, "GimmicCtrl", null));
         var ui = SceneParts.Empty(world, "UICtrl", null).AddComponent<UICtrl>();
         ui.IsUseBlur = true;
         UICtrlLayout.Build(world, ui);

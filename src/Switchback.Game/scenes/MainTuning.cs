@@ -19,6 +19,13 @@ public static class MainTuning
     public const int ThemeCount = 3;
     public const int ThemePerStage = 5;
 
+    // Gimmicks: none within the first stretch or near a revive; monsters pace faster with the level.
+    public const int NoneGimmickDist = 25;
+    public const int MonsterMinSpeed = 8;
+    public const int MonsterSpeedStep = 4;
+    public const int MonsterMaxSpeed = 16;
+    public const float MonsterPacingSeconds = 3f;
+
     // Character: speeds per axis of the diagonal, so a crossing of the course takes about 2.4 s.
     public const float MoveSpeed = 5f;
     public const float MoveSpeed_Fever = 8f;

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Switchback.Engine.Core;
+using Switchback.Engine.Logging;
+using Switchback.Engine.Physics;
+using Switchback.Engine.Timing;
+using Switchback.Game.Audio;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
+using Switchback.Game.Score;
+
+namespace Switchback.Game.Run;
+
+/// <summary>
+/// One rescued child. The chain is linked by names: the child in place n is "Child" + n and follows
+/// "Child" + (n − 1); "Child0" is the anchor the scene keeps with the character. A child touching a
+/// monster or the outer ground breaks off together with every child behind it; at a stage clear the
+/// whole chain is rescued. Broken and rescued children are renamed so that lookups by place skip them.
+/// <para>Set-up: a <see cref="PhysicsBody"/> and a collider on the child, and its three looks.</para>
+/// </summary>
+public sealed class ChildFollowCtrl : Behaviour
+{
+    private const string ChainName = "Child";
+    private const float BreakSeconds = 1f;
+    private const float RescueSeconds = 3f;
+    private const float FlySpeedPerStep = 2f;
+    private const float BreakTorquePerStep = 30f;
+
+    public SceneObject? BabyRescue;
+    public SceneObject? BabyBreak;
+    public SceneObject? BabyRescueSuccessed;
+    public float FollowMovSpeed = 8f;
+    public float FollowRotSpeed = 8f;
+    public float Dist;
+    public int CurChildNum;
+
+    /// <summary>The child (or the anchor) this one follows.</summary>
+    public SceneObject? ParentPos;
+
+    public string CollName = "";
+    public bool IsBreak;
+    public bool IsColl;
+
+    public PhysicsBody? rb { get; private set; }
+
+    protected override void OnStart()
+    {
+        IsBreak = false;
+        IsColl = false;
+        rb = Object.GetComponent<PhysicsBody>();
+        if (rb is not null)
+            rb.UseGravity = false;
+        else
+            Log.Warning($"{this}: no PhysicsBody on the child, so it takes no contacts and cannot fly off.");
+        SetChild();
+    }
+
+    /// <summary>Takes the next place in the chain behind the last child; with no one to follow it breaks off.</summary>
+    public void SetChild()
+    {
+        StatusSet("Rescue");
+        CurChildNum = GlobalData.ChildNum;
+        Object.Name = ChainName + CurChildNum;
+        ParentPos = World.Find(ChainName + (CurChildNum - 1));
+        if (ParentPos is null)
+            Break();
+    }
+
+    /// <summary>Closes in on the one ahead; the height follows at once, the turn only while the run is live.</summary>
+    protected override void OnLateUpdate()
+    {
+        if (IsBreak || ParentPos is null || !ParentPos.IsAlive)
+            return;
+        var parent = ParentPos.Transform;
+        var own = Transform.Position;
+        var target = parent.Position;
+        var height = target.Y + Dist;
+        var dt = Time.DeltaTime;
+        Transform.Position = Vector3.Lerp(
+            new Vector3(own.X, height, own.Z),
+            new Vector3(target.X, height, target.Z),
+            Math.Clamp(dt * FollowMovSpeed, 0f, 1f));
+        if (GlobalData.PlayGameBool)
+            Transform.Rotation = Quaternion.Lerp(Transform.Rotation, parent.Rotation, Math.Clamp(dt * FollowRotSpeed, 0f, 1f));
+    }
+
+    protected override void OnContactEnter(Collider other)
+    {
+        if (!GlobalData.PlayGameBool)
+            return;
+        CollName = other.Object.Tag;
+        CollisionCheck(CollName);
+    }
+
+    /// <summary>Shows the look of a status: "Rescue", "Break" or "Dead", "RescueSuccessed".</summary>
+    public void StatusSet(string _Status)
+    {
+        switch (_Status)
+        {
+            case "Rescue":
+                ShowLook(BabyRescue);
+                break;
+            case "Break":
+            case "Dead":
+                ShowLook(BabyBreak);
+                break;
+            case "RescueSuccessed":
+                ShowLook(BabyRescueSuccessed);
+                break;
+            default:
+                Log.Warning($"{this}: unknown child status \"{_Status}\", look unchanged.");
+                break;
+        }
+        ScoreCtrl.Instance?.ChildCountCheckUI();
+    }
+
+    private void ShowLook(SceneObject? look)
+    {
+        BabyRescue?.SetActive(look == BabyRescue);
+        BabyBreak?.SetActive(look == BabyBreak);
+        BabyRescueSuccessed?.SetActive(look == BabyRescueSuccessed);
+    }
+
+    /// <summary>A monster or the outer ground breaks the chain here, once, unless fever protects it.</summary>
+    public void CollisionCheck(string _CollName)
+    {
+        if (GlobalData.isFeverOn || IsColl || IsBreak || (_CollName != "MONSTER" && _CollName != "GROUND"))
+            return;
+        SoundMgr.Instance?.PlaySound("MonDamage");
+        for (var i = CurChildNum + 1; i <= GlobalData.ChildNum; i++)
+            World.Find(ChainName + i)?.GetComponent<ChildFollowCtrl>()?.Break();
+        GlobalData.ChildNum = CurChildNum - 1;
+        Break();
+        IsColl = true;
+    }
+
+    /// <summary>Leaves the chain tumbling under gravity and vanishes a second later.</summary>
+    public void Break()
+    {
+        VibrateCtrl();
+        StatusSet("Break");
+        UICtrl.Instance?.FxBrokenSet();
+        IsBreak = true;
+        var a = RandomStep(-2, 2);
+        if (rb is not null)
+        {
+            rb.Velocity = new Vector3(FlySpeedPerStep * a);
+            rb.AddTorque(new Vector3(0f, 0f, BreakTorquePerStep * a));
+            rb.UseGravity = true;
+        }
+        LeaveChain("Break", BreakSeconds);
+    }
+
+    /// <summary>Leaves the chain floating up at a stage clear and vanishes three seconds later.</summary>
+    public void RescueClear()
+    {
+        StatusSet("RescueSuccessed");
+        IsBreak = true;
+        var a = RandomStep(-2, 2);
+        var b = RandomStep(2, 5);
+        if (rb is not null)
+        {
+            rb.Velocity = new Vector3(FlySpeedPerStep * a, FlySpeedPerStep * b, 0f);
+            rb.UseGravity = false;
+        }
+        LeaveChain("Rescue", RescueSeconds);
+    }
+
+    private int RandomStep(int min, int max) => World.Random.Range(min, max + 1);
+
+    private void LeaveChain(string name, float vanishSeconds)
+    {
+        Object.Name = name;
+        StartRoutine(Destroyer(vanishSeconds));
+    }
+
+    /// <summary>A routine: destroys the child after <paramref name="_Time"/> seconds of game time.</summary>
+    public IEnumerator<Wait> Destroyer(float _Time)
+    {
+        yield return Wait.Seconds(_Time);
+        World.Destroy(Object);
+    }
+
+    public void VibrateCtrl()
+    {
+        if (World.Prefs.GetInt(PrefKeys.VIBRATE) != 1)
+            World.Device.Vibrate();
+    }
+}
