@@ -21,11 +21,15 @@ internal sealed class CourseBuilder
     private readonly Material _ground = new("Ground", Color.White);
     private readonly Material _slide = new("Slide", MainTuning.SlideColor);
     private readonly Material _wall = new("Wall", MainTuning.WallColors[0]);
+    private readonly Material _dangerLine = new("DangerLine", Color.White);
     private readonly Material[] _decor = [.. MainTuning.DecorColors.Select((c, i) => new Material($"Decor{i}", c))];
     private readonly Material[] _themeWall = [.. MainTuning.WallColors.Select((c, i) => new Material($"ThemeWall{i}", c))];
     private readonly List<Texture> _groundTextures = [.. MainTuning.GroundColors.Select((c, i) => StripedTexture($"GroundTex{i}", c))];
 
     public CourseBuilder(World world) => _world = world;
+
+    /// <summary>The stripe along the top of every edge wall; fever recolours it.</summary>
+    public Material DangerLine => _dangerLine;
 
     public void Build()
     {
@@ -74,7 +78,8 @@ internal sealed class CourseBuilder
         var collider = wall.AddComponent<BoxCollider>();
         collider.Size = new Vector3(MainTuning.WallThickness, MainTuning.WallHeight, length);
         collider.IsTrigger = true;
-        SceneParts.Primitive(_world, "Mesh", wall, Mesh.Cube, _wall, Vector3.Zero, new Vector3(MainTuning.WallThickness, MainTuning.WallHeight, length));
+        var mesh = SceneParts.Primitive(_world, "Mesh", wall, Mesh.Cube, _wall, Vector3.Zero, new Vector3(MainTuning.WallThickness, MainTuning.WallHeight, length));
+        SceneParts.Primitive(_world, "Line", mesh, Mesh.Cube, _dangerLine, new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.06f, 1f));
         SceneParts.Burst(_world, "FX", wall, MainTuning.WallColors[0], 24, 6f, 0.6f);
         var animator = wall.AddComponent<Animator>();
         animator.AddState("Start", AnimationClip.Create("Start", 0.2f).Scale("Mesh", (0f, new Vector3(MainTuning.WallThickness, MainTuning.WallHeight, length))).Build());

@@ -27,14 +27,17 @@ public static class MainScene
         BuildControlCenter(world);
         BuildLight(world);
         var library = GameAudioLibrary.Shared;
-        CharacterBuilder.Build(world, library.Sounds["BtnB"]);
+        var character = CharacterBuilder.Build(world, library.Sounds["BtnB"]);
         CameraRigBuilder.Build(world);
-        new CourseBuilder(world).Build();
+        var course = new CourseBuilder(world);
+        course.Build();
         AudioBuilder.Build(world, library);
         new GimmickBuilder(world, library.MonsterHum).Build(SceneParts.Empty(world, "GimmicCtrl", null));
         var ui = SceneParts.Empty(world, "UICtrl", null).AddComponent<UICtrl>();
         ui.IsUseBlur = true;
         UICtrlLayout.Build(world, ui);
+        var (gaugeText, gaugeBar) = FeverBuilder.BuildGauge(world, ui.PlayWin!);
+        FeverBuilder.Build(world, character, course.DangerLine, gaugeText, gaugeBar);
     }
 
     private static void BuildControlCenter(World world)
@@ -51,6 +54,23 @@ public static class MainScene
         center._IncreasingStageSteps = MainTuning.IncreasingStageSteps;
         center._MoveDist = MainTuning.MoveDist;
         center._WallSetDist = MainTuning.WallSetDist;
+        center.IsUseChildFollow = true;
+        center.IsUsePointItem = true;
+        center.IsUseFeverItem = true;
+        center.IsUseMaxFeverItem = true;
+        center.IsUseFeverGage = true;
+        center.IsGetDistScore = true;
+        center.IsGetTimeScore = true;
+        center.IsGetTimeFever = true;
+        center.IsGetDistFX = true;
+        center.IsGetTimeFX = true;
+        center._FeverGetDouble = MainTuning.FeverGetDouble;
+        center._PointGetDouble = MainTuning.PointGetDouble;
+        center._ExplosionPoint_Fever = MainTuning.ExplosionPoint_Fever;
+        center._ExplosionPoint_Mon = MainTuning.ExplosionPoint_Mon;
+        center._ExplosionPoint_Wall = MainTuning.ExplosionPoint_Wall;
+        center._NoFeverDist = MainTuning.NoFeverDist;
+        center._MoveWithFeverMax = MainTuning.MoveWithFeverMax;
     }
 
     private static void BuildLight(World world)

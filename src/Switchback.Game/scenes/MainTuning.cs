@@ -26,6 +26,18 @@ public static class MainTuning
     public const int MonsterMaxSpeed = 16;
     public const float MonsterPacingSeconds = 3f;
 
+    // Fever and scoring.
+    public const int FeverMax = 100;
+    public const float FeverTime = 12f;
+    public const float FeverBlastRadius = 7f;
+    public const int FeverGetDouble = 2;
+    public const int PointGetDouble = 10;
+    public const int ExplosionPoint_Fever = 20;
+    public const int ExplosionPoint_Mon = 30;
+    public const int ExplosionPoint_Wall = 10;
+    public const int NoFeverDist = 5;
+    public const int MoveWithFeverMax = 6;
+
     // Character: speeds per axis of the diagonal, so a crossing of the course takes about 2.4 s.
     public const float MoveSpeed = 5f;
     public const float MoveSpeed_Fever = 8f;
