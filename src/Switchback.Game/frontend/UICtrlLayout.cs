@@ -20,21 +20,21 @@ public static class UICtrlLayout
     public const string ResultCardName = "ResultCard";
     public const string ScoreTextName = "ScoreText";
 
-    private static readonly Color Navy = Color.FromBytes(27, 42, 73);
-    private static readonly Color Dim = Navy.WithAlpha(0.6f);
+    internal static readonly Color Navy = Color.FromBytes(27, 42, 73);
+    internal static readonly Color Dim = Navy.WithAlpha(0.6f);
     private static readonly Color HintPanel = Navy.WithAlpha(0.55f);
-    private static readonly Color Coral = Color.FromBytes(255, 107, 107);
-    private static readonly Color Mint = Color.FromBytes(46, 196, 182);
+    internal static readonly Color Coral = Color.FromBytes(255, 107, 107);
+    internal static readonly Color Mint = Color.FromBytes(46, 196, 182);
     private static readonly Color Sun = Color.FromBytes(255, 201, 60);
     private static readonly Color Slate = Color.FromBytes(141, 153, 174);
     private static readonly Color Track = Color.FromBytes(224, 229, 236);
-    private static readonly Color Card = Color.White.WithAlpha(0.95f);
+    internal static readonly Color Card = Color.White.WithAlpha(0.95f);
     private static readonly Color PauseFace = Color.White.WithAlpha(0.85f);
 
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
+    internal static readonly Vector2 Centre = new(0.5f, 0.5f);
     private static readonly Vector2 BottomCentre = new(0.5f, 1f);
     private static readonly Vector2 TopRight = new(1f, 0f);
-    private static readonly Vector2 WideButton = new(620f, 180f);
+    internal static readonly Vector2 WideButton = new(620f, 180f);
 
     private const float ButtonTextSize = 80f;
 
@@ -135,14 +135,14 @@ public static class UICtrlLayout
     }
 
     /// <summary>An element filling its parent, with nothing to draw or hit.</summary>
-    private static SceneObject Element(World world, string name, SceneObject parent)
+    internal static SceneObject Element(World world, string name, SceneObject parent)
     {
         var obj = world.CreateObject(name, parent);
         obj.AddComponent<UIRect>().Stretch();
         return obj;
     }
 
-    private static SceneObject Panel(World world, string name, SceneObject parent, Color color, bool catchesPointer)
+    internal static SceneObject Panel(World world, string name, SceneObject parent, Color color, bool catchesPointer)
     {
         var obj = Element(world, name, parent);
         var image = obj.AddComponent<UIImage>();
@@ -151,7 +151,7 @@ public static class UICtrlLayout
         return obj;
     }
 
-    private static SceneObject Button(World world, string name, SceneObject parent, string text, Color face, Color textColor, Action onClick)
+    internal static SceneObject Button(World world, string name, SceneObject parent, string text, Color face, Color textColor, Action onClick)
     {
         var obj = Panel(world, name, parent, face, catchesPointer: true);
         obj.AddComponent<UIButton>().OnClick.AddListener(onClick);
@@ -162,7 +162,7 @@ public static class UICtrlLayout
     private static void Label(World world, string name, SceneObject parent, string text, float size, Color color) =>
         Text(Element(world, name, parent), text, size, color);
 
-    private static UIText Text(SceneObject obj, string text, float size, Color color)
+    internal static UIText Text(SceneObject obj, string text, float size, Color color)
     {
         var label = obj.AddComponent<UIText>();
         label.Text = text;

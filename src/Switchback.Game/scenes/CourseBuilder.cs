@@ -81,8 +81,11 @@ internal sealed class CourseBuilder
         var mesh = SceneParts.Primitive(_world, "Mesh", wall, Mesh.Cube, _wall, Vector3.Zero, new Vector3(MainTuning.WallThickness, MainTuning.WallHeight, length));
         SceneParts.Primitive(_world, "Line", mesh, Mesh.Cube, _dangerLine, new Vector3(0f, 0.5f, 0f), new Vector3(0.3f, 0.06f, 1f));
         SceneParts.Burst(_world, "FX", wall, MainTuning.WallColors[0], 24, 6f, 0.6f);
+        var size = new Vector3(MainTuning.WallThickness, MainTuning.WallHeight, length);
         var animator = wall.AddComponent<Animator>();
-        animator.AddState("Start", AnimationClip.Create("Start", 0.2f).Scale("Mesh", (0f, new Vector3(MainTuning.WallThickness, MainTuning.WallHeight, length))).Build());
+        animator.AddState("Start", AnimationClip.Create("Start", 0.2f).Scale("Mesh", (0f, size)).Build());
+        animator.AddState("Set", AnimationClip.Create("Set", 0.2f).Scale("Mesh", (0f, size)).Build());
+        animator.AddState("Destroy", AnimationClip.Create("Destroy", 0.25f).Scale("Mesh", (0f, size), (0.25f, size with { Y = 0f })).Build());
         wall.AddComponent<PointCollCheck>().IsWall = true;
         return wall;
     }

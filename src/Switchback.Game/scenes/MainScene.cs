@@ -35,7 +35,8 @@ public static class MainScene
         new GimmickBuilder(world, library.MonsterHum).Build(SceneParts.Empty(world, "GimmicCtrl", null));
         var ui = SceneParts.Empty(world, "UICtrl", null).AddComponent<UICtrl>();
         ui.IsUseBlur = true;
-        UICtrlLayout.Build(world, ui);
+        var canvas = UICtrlLayout.Build(world, ui);
+        ScoreBuilder.Build(world, character, ui, canvas);
         var (gaugeText, gaugeBar) = FeverBuilder.BuildGauge(world, ui.PlayWin!);
         FeverBuilder.Build(world, character, course.DangerLine, gaugeText, gaugeBar);
     }

@@ -38,6 +38,8 @@ public static class MainTuning
     public const int NoFeverDist = 5;
     public const int MoveWithFeverMax = 6;
 
+    public const float FloatingLabelSeconds = 0.8f;
+
     // Character: speeds per axis of the diagonal, so a crossing of the course takes about 2.4 s.
     public const float MoveSpeed = 5f;
     public const float MoveSpeed_Fever = 8f;
