@@ -166,17 +166,16 @@ public sealed class World
     internal void FinishDestruction()
     {
         QueueDueDelayedDestroys();
-        while (_destroyQueue.Count > 0 || _behaviourDestroyQueue.Count > 0)
+        // Destroy handlers may queue more; index loops take those in the same pass, allocation-free.
+        for (var i = 0; i < _destroyQueue.Count || i < _behaviourDestroyQueue.Count; i++)
         {
-            var batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (var obj in batch)
-                Lifecycle.TearDown(obj);
-            var behaviours = _behaviourDestroyQueue.ToArray();
-            _behaviourDestroyQueue.Clear();
-            foreach (var behaviour in behaviours)
-                Lifecycle.TearDown(behaviour);
+            if (i < _destroyQueue.Count)
+                Lifecycle.TearDown(_destroyQueue[i]);
+            if (i < _behaviourDestroyQueue.Count)
+                Lifecycle.TearDown(_behaviourDestroyQueue[i]);
         }
+        _destroyQueue.Clear();
+        _behaviourDestroyQueue.Clear();
     }
 
     internal void CompactAfterFrame()
