@@ -9,6 +9,7 @@ using Switchback.Engine.Raylib;
 using Switchback.Engine.UI;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
+using Switchback.Game.Run;
 using Switchback.Game.Scenes;
 
 namespace Switchback.App.Tests;
@@ -50,6 +51,22 @@ public class MainSceneWindowTests
         backend.RequestScreenshot(path);
         host.RunFrame(Frame);
         AssertCourseAndCharacter(path);
+    }
+
+    [Fact]
+    public void A_later_level_shows_gimmicks_and_fever_smashes_through_them()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return;
+        using var play = new GameplayScreenshots(level: 8);
+        play.Play(6f);
+        Assert.True(GlobalData.PlayGameBool, "the autopilot is still running");
+        Assert.True(File.Exists(play.Save("gimmicks.png")));
+
+        FeverCtrl.Instance!.FeverCheck(10_000);
+        play.Play(1.5f);
+        Assert.True(GlobalData.isFeverOn);
+        Assert.True(File.Exists(play.Save("fever.png")));
     }
 
     /// <summary>Wall colour at both edges of the course, and the yellow character near the middle.</summary>
