@@ -8,6 +8,7 @@ using Switchback.Game.Audio;
 using Switchback.Game.Common;
 using Switchback.Game.Run;
 using Switchback.Game.Score;
+using Switchback.Game.Stage;
 
 namespace Switchback.Game.Frontend;
 
@@ -141,7 +142,13 @@ public sealed class UICtrl : Singleton<UICtrl>
     }
 
     /// <summary>Tells every pickup on the course that the run was revived.</summary>
-    public static void ResetGimmickGo() => OnResetGimmick?.Invoke();
+    public static void ResetGimmickGo()
+    {
+        OnResetGimmick?.Invoke();
+        var pickups = GameContext.World?.Registry<PointCollCheck>();
+        for (var i = pickups?.Count - 1 ?? -1; i >= 0; i--)
+            pickups![i].OnResetGimmick();
+    }
 
     /// <summary>Enters the lobby: the start window over a zoomed-in camera.</summary>
     public void StartSet()

@@ -108,9 +108,11 @@ public sealed class PointCollCheck : Behaviour
             Log.Warning($"{this}: no object named \"Character\"; no approach animation, and every pickup rates step 1.");
     }
 
-    protected override void OnEnable() => UICtrl.OnResetGimmick += OnResetGimmick;
+    // Listens to the revive's reset while enabled. A registry rather than the event's delegate list:
+    // gimmicks switch pickups on and off all the time, and each event subscription would allocate.
+    protected override void OnEnable() => World.Registry<PointCollCheck>().Add(this);
 
-    protected override void OnDisable() => UICtrl.OnResetGimmick -= OnResetGimmick;
+    protected override void OnDisable() => World.Registry<PointCollCheck>().Remove(this);
 
     protected override void OnStart()
     {
