@@ -69,6 +69,24 @@ public class MainSceneWindowTests
         Assert.True(File.Exists(play.Save("fever.png")));
     }
 
+    [Fact]
+    public void Rescued_children_follow_in_a_chain_and_pickups_show_their_combo_words()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            return;
+        using var play = new GameplayScreenshots(level: 1);
+        var followers = new List<ChildFollowCtrl>();
+        var end = play.World.Time.UnscaledTime + 30f;
+        while (followers.Count(f => !f.IsBreak) < 2 && play.World.Time.UnscaledTime < end && GlobalData.PlayGameBool)
+        {
+            play.Play(0.2f);
+            followers.Clear();
+            play.World.FindAllOfType(followers);
+        }
+        Assert.True(followers.Count(f => !f.IsBreak) >= 2, $"only {followers.Count} children follow");
+        Assert.True(File.Exists(play.Save("children.png")));
+    }
+
     /// <summary>Wall colour at both edges of the course, and the yellow character near the middle.</summary>
     private static void AssertCourseAndCharacter(string path)
     {

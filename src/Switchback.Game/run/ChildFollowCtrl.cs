@@ -54,13 +54,20 @@ public sealed class ChildFollowCtrl : Behaviour
         SetChild();
     }
 
-    /// <summary>Takes the next place in the chain behind the last child; with no one to follow it breaks off.</summary>
+    /// <summary>
+    /// Takes the next place in the chain behind the last child; with no one to follow it breaks off.
+    /// The tally also counts points and coins, so the numbers of the chain have gaps: a newcomer
+    /// follows the nearest number below its own rather than only the one just below, which would
+    /// break every child rescued after a point was taken.
+    /// </summary>
     public void SetChild()
     {
         StatusSet("Rescue");
         CurChildNum = GlobalData.ChildNum;
         Object.Name = ChainName + CurChildNum;
-        ParentPos = World.Find(ChainName + (CurChildNum - 1));
+        ParentPos = null;
+        for (var k = CurChildNum - 1; k >= 0 && ParentPos is null; k--)
+            ParentPos = World.Find(ChainName + k);
         if (ParentPos is null)
             Break();
     }

@@ -126,6 +126,19 @@ public class ChildFollowCtrlTests
     }
 
     [Fact]
+    public void Points_taken_between_two_rescues_leave_a_gap_in_the_numbers_and_the_chain_holds()
+    {
+        var game = new GameTestWorld();
+        var first = Chain(game, 1)[0];
+        GlobalData.ChildNum += 3;
+        var second = Spawn(game, new Vector3(0f, 1f, 2f * Spacing));
+
+        Assert.False(second.IsBreak);
+        Assert.Same(first.Object, second.ParentPos);
+        Assert.Equal("Child5", second.Object.Name);
+    }
+
+    [Fact]
     public void A_broken_child_breaks_the_chain_only_once_and_a_new_child_takes_its_free_place()
     {
         var game = new GameTestWorld();
