@@ -1,14 +1,17 @@
 using System.Diagnostics;
-using Switchback.Engine.Hosting;
+using Raylib_cs;
 using Switchback.Engine.Raylib;
+using static Raylib_cs.Raylib;
 
 namespace Switchback.Bench;
 
 /// <summary>
 /// Drawing cost of the window backend: the synthetic scene with 600 moving cubes and spheres drawn by
 /// <see cref="RaylibBackend"/>, against <see cref="BareRenderLoop"/> drawing the same in the same
-/// window. The world is stepped between frames outside the timing; the two take turns in rounds so
-/// that drift on the machine falls on both alike. Needs a display (xvfb-run).
+/// window; then a busy stretch of the main scene (see <see cref="MainScenePlay"/>) against an empty
+/// frame in one window of its own. The world is stepped between frames outside the timing; the
+/// measured pairs take turns in rounds so that drift on the machine falls on both alike. Needs a
+/// display (xvfb-run).
 /// </summary>
 internal static class RenderSuite
 {
@@ -16,8 +19,21 @@ internal static class RenderSuite
     private const int Warmup = 100;
     private const int Rounds = 3;
     private const int FramesPerRound = 200;
+    private const int MainWarmup = 60;
+
+    // Short rounds: the empty frame costs little, so drift on the machine would otherwise sway the ratio.
+    private const int MainRounds = 15;
+    private const int MainFramesPerRound = 20;
+    private const int BusyLevel = 30;
 
     public static void Run()
+    {
+        MeasureSynthetic();
+        MeasureMainScene();
+    }
+
+    /// <summary>Ends by closing its window, since raylib has one window and the main scene needs its own.</summary>
+    private static void MeasureSynthetic()
     {
         var (world, host) = SyntheticScene.Create(behaviours: Movers, movingColliders: Movers, withRenderers: true);
         world.Time.TargetFrameRate = -1;
@@ -29,14 +45,15 @@ internal static class RenderSuite
             backend.Present(world);
         }
 
-        Time(host, Ours, Warmup);
-        Time(host, bare.DrawFrame, Warmup);
+        var step = () => host.RunFrame(SyntheticScene.Frame);
+        Time(step, Ours, Warmup);
+        Time(step, bare.DrawFrame, Warmup);
         var ours = default(Cost);
         var plain = default(Cost);
         for (var round = 0; round < Rounds; round++)
         {
-            ours += Time(host, Ours, FramesPerRound);
-            plain += Time(host, bare.DrawFrame, FramesPerRound);
+            ours += Time(step, Ours, FramesPerRound);
+            plain += Time(step, bare.DrawFrame, FramesPerRound);
         }
 
         const int frames = Rounds * FramesPerRound;
@@ -47,14 +64,63 @@ internal static class RenderSuite
         Figure.Print("render.frame_alloc_bytes", (double)ours.AllocatedBytes / frames, "bytes");
     }
 
+    /// <summary>
+    /// The main scene's busy frame against an empty one (clear and swap only), both in the same
+    /// window, so that the ratio shows what the scene adds to the cost of presenting at all.
+    /// </summary>
+    private static void MeasureMainScene()
+    {
+        var play = MainScenePlay.Start(BusyLevel, keepFever: true);
+        var world = play.World;
+        world.Time.TargetFrameRate = -1;
+        using var backend = new RaylibBackend(world, new RaylibBackendOptions { Width = 540, Height = 960, Title = "render bench" });
+        SetTargetFPS(0);
+        void Busy()
+        {
+            backend.Poll(world.Input);
+            backend.Present(world);
+        }
+
+        void Step()
+        {
+            play.Decide();
+            play.Host.RunFrame(MainScenePlay.Frame);
+        }
+
+        Time(Step, Busy, MainWarmup);
+        Time(Step, DrawEmptyFrame, MainWarmup);
+        var busy = default(Cost);
+        var empty = default(Cost);
+        for (var round = 0; round < MainRounds; round++)
+        {
+            busy += Time(Step, Busy, MainFramesPerRound);
+            empty += Time(Step, DrawEmptyFrame, MainFramesPerRound);
+        }
+
+        play.EnsureStillPlaying();
+        const int frames = MainRounds * MainFramesPerRound;
+        Figure.Print("render.main_frame_ms", busy.Elapsed.TotalMilliseconds / frames, "ms");
+        Figure.Print("render.empty_frame_ms", empty.Elapsed.TotalMilliseconds / frames, "ms");
+        Figure.Print("render.main_vs_empty_ratio", busy.Elapsed / empty.Elapsed, "ratio");
+        Figure.Print("render.main_mesh_draw_calls", backend.MeshGroupCount, "count");
+        Figure.Print("render.main_frame_alloc_bytes", (double)busy.AllocatedBytes / frames, "bytes");
+    }
+
+    private static void DrawEmptyFrame()
+    {
+        BeginDrawing();
+        ClearBackground(Color.Black);
+        EndDrawing();
+    }
+
     /// <summary>Steps the world untimed, then times <paramref name="draw"/> and counts what it allocates, frame after frame.</summary>
-    private static Cost Time(EngineHost host, Action draw, int frames)
+    private static Cost Time(Action step, Action draw, int frames)
     {
         var clock = new Stopwatch();
         var allocated = 0L;
         for (var i = 0; i < frames; i++)
         {
-            host.RunFrame(SyntheticScene.Frame);
+            step();
             var before = GC.GetAllocatedBytesForCurrentThread();
             clock.Start();
             draw();

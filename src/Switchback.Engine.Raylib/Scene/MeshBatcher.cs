@@ -19,8 +19,9 @@ internal sealed class MeshBatcher(LitShader shader, MeshCache meshes, TextureCac
     /// <summary>About five seconds at 60 frames a second: long enough that blinking objects keep their group.</summary>
     private const int IdleFramesBeforeDrop = 300;
 
-    private static readonly IComparer<InstanceGroup> FarthestFirst =
-        Comparer<InstanceGroup>.Create(static (a, b) => b.FarthestDistanceSquared.CompareTo(a.FarthestDistanceSquared));
+    // A comparison rather than a comparer: List.Sort wraps a comparer in a new delegate on every call.
+    private static readonly Comparison<InstanceGroup> FarthestFirst =
+        static (a, b) => b.FarthestDistanceSquared.CompareTo(a.FarthestDistanceSquared);
 
     private readonly Dictionary<(EngineMesh, EngineMaterial), InstanceGroup> _byKey = [];
     private readonly List<InstanceGroup> _groups = [];

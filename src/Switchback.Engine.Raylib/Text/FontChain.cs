@@ -99,9 +99,13 @@ public sealed class FontChain
     /// <param name="spacing">Extra pixels between neighbouring characters.</param>
     /// <param name="fontName">The text's font, one of <see cref="Switchback.Engine.UI.UIFont"/>'s names; it decides which font draws each script.</param>
     public void DrawText(string text, Vector2 position, float fontSize, float spacing, Color color, string fontName = DefaultFontName) =>
+        DrawText(text.AsSpan(), position, fontSize, spacing, color, fontName);
+
+    /// <summary>Like <see cref="DrawText(string, Vector2, float, float, Color, string)"/>, for a piece of a text without copying it out.</summary>
+    internal void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, float spacing, Color color, string fontName = DefaultFontName) =>
         Layout(text, position, fontSize, spacing, color, GlyphsFor(fontName), draw: true);
 
-    /// <summary>Width of the widest line and height of all lines, as <see cref="DrawText"/> would draw them.</summary>
+    /// <summary>Width of the widest line and height of all lines, as <see cref="DrawText(string, Vector2, float, float, Color, string)"/> would draw them.</summary>
     public Vector2 MeasureText(string text, float fontSize, float spacing, string fontName = DefaultFontName) =>
         Layout(text, Vector2.Zero, fontSize, spacing, default, GlyphsFor(fontName), draw: false);
 
@@ -115,7 +119,7 @@ public sealed class FontChain
     /// </summary>
     public void Unload() => UnloadFonts();
 
-    private Vector2 Layout(string text, Vector2 position, float fontSize, float spacing, Color color, Dictionary<int, ChainGlyph> glyphs, bool draw)
+    private Vector2 Layout(ReadOnlySpan<char> text, Vector2 position, float fontSize, float spacing, Color color, Dictionary<int, ChainGlyph> glyphs, bool draw)
     {
         if (_fonts.Count == 0)
         {
@@ -128,7 +132,7 @@ public sealed class FontChain
         var lineWidth = 0f;
         var widest = 0f;
         var lines = 1;
-        var rest = text.AsSpan();
+        var rest = text;
         while (!rest.IsEmpty)
         {
             // An unpaired surrogate decodes as U+FFFD, which is drawn like any other missing character.

@@ -50,7 +50,7 @@ internal sealed class BakedText(bool mipmaps) : IDisposable
         {
             var segment = layout.Segments[i];
             var color = segment.RunIndex >= 0 ? runColors[segment.RunIndex] : ownColor;
-            var piece = text.Substring(segment.Start, segment.Length);
+            var piece = text.AsSpan(segment.Start, segment.Length);
             fonts.DrawText(piece, new Vector2(segment.X - left, segment.Y - top), fontPixels, 0f, color, style.FontName);
         }
 

@@ -1,0 +1,86 @@
+using Switchback.Engine.Core;
+using Switchback.Engine.Device;
+using Switchback.Engine.Hosting;
+using Switchback.Engine.Input;
+using Switchback.Engine.Prefs;
+using Switchback.Engine.UI;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
+using Switchback.Game.Run;
+using Switchback.Game.Scenes;
+using Switchback.Game.Stage;
+
+namespace Switchback.Bench;
+
+/// <summary>
+/// The main scene in play on a chosen level, started with its start button and driven by the game's
+/// look-ahead autopilot. The autopilot cannot yet weave through a late level's pacing monsters, so
+/// with fever kept on the character runs in fever, started again whenever it ends: it bounces
+/// between the walls and smashes through the gimmicks, which is the busiest a stretch gets.
+/// </summary>
+internal sealed class MainScenePlay
+{
+    public const float Frame = 1f / 60f;
+    private const int FullGauge = 10_000;
+
+    private readonly Autopilot _pilot;
+    private readonly AutopilotInput _input;
+    private readonly bool _keepFever;
+
+    private MainScenePlay(World world, EngineHost host, AutopilotInput input, bool keepFever)
+    {
+        World = world;
+        Host = host;
+        _input = input;
+        _keepFever = keepFever;
+        _pilot = new Autopilot(world);
+    }
+
+    public World World { get; }
+
+    public EngineHost Host { get; }
+
+    public int Level => World.Prefs.GetInt(PrefKeys.StageLv);
+
+    public static MainScenePlay Start(int level, bool keepFever)
+    {
+        var prefs = new MemoryPreferenceStore();
+        prefs.SetInt(PrefKeys.StageLv, level);
+        var world = new World(new WorldServices(prefs, new TestDeviceServices(), Seed: 11));
+        world.Device.SetScreenSize(540, 960);
+        var host = new EngineHost(world);
+        var input = new AutopilotInput();
+        host.AddInput(input);
+        MainScene.Register(world);
+        world.Scenes.LoadNow(MainScene.Name);
+        host.RunFrames(5, Frame);
+        PressStart(world, host);
+        return new MainScenePlay(world, host, input, keepFever);
+    }
+
+    /// <summary>The player's decisions, kept apart from the frame so that they stay outside what is timed.</summary>
+    public void Decide()
+    {
+        if (_keepFever && !GlobalData.isFeverOn)
+            FeverCtrl.Instance?.FeverCheck(FullGauge);
+        if (_pilot.WantsTap())
+            _input.RequestTap();
+    }
+
+    /// <summary>Throws when the run has ended, since figures taken after it would not be of play.</summary>
+    public void EnsureStillPlaying()
+    {
+        if (!GlobalData.PlayGameBool)
+            throw new InvalidOperationException($"play ended on level {Level} (z = {CharCtrl.Instance?.Transform.Position.Z}); the figures would not be of play");
+    }
+
+    private static void PressStart(World world, EngineHost host)
+    {
+        var canvas = world.FindFirstOfType<Canvas>()!;
+        var start = world.Find(UICtrlLayout.StartButtonName)!.GetComponent<UIRect>()!;
+        var script = new ScriptedInput();
+        host.AddInput(script);
+        script.Tap(canvas.CanvasToScreen(start.Rect.Center));
+        host.RunFor(1.2f, Frame);
+    }
+}
