@@ -1,56 +1,22 @@
-using System.Numerics;
 using Raylib_cs;
-using Switchback.Engine.Core;
-using Switchback.Engine.Device;
-using Switchback.Engine.Hosting;
-using Switchback.Engine.Input;
-using Switchback.Engine.Prefs;
-using Switchback.Engine.Raylib;
-using Switchback.Engine.UI;
 using Switchback.Game.Common;
-using Switchback.Game.Frontend;
 using Switchback.Game.Run;
-using Switchback.Game.Scenes;
 
 namespace Switchback.App.Tests;
 
 public class MainSceneWindowTests
 {
-    private const float Frame = 1f / 60f;
-
     [Fact]
     public void A_run_in_the_window_shows_the_course_with_its_walls_and_the_character_followed_by_the_camera()
     {
         // Needs a display: the test script runs everything under a virtual one.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             return;
-        var world = new World(new WorldServices(new MemoryPreferenceStore(), new TestDeviceServices(), Seed: 4));
-        using var backend = new RaylibBackend(world, new RaylibBackendOptions { Hidden = true, Title = "main scene test" });
-        var host = new EngineHost(world, backend);
-        var input = new ScriptedInput();
-        host.AddInput(input);
-        MainScene.Register(world);
-        world.Scenes.LoadNow(MainScene.Name);
-        host.RunFrames(10, Frame);
-
-        var canvas = world.FindFirstOfType<Canvas>()!;
-        var start = world.Find(UICtrlLayout.StartButtonName)!.GetComponent<UIRect>()!;
-        input.Tap(canvas.CanvasToScreen(start.Rect.Center));
-        host.RunFor(1.1f, Frame);
+        using var play = new GameplayScreenshots(level: 0);
         Assert.True(GlobalData.PlayGameBool);
-        // Turn before each wall: first after 0.6 s, then every crossing of the course.
-        foreach (var wait in new[] { 0.6f, 1.2f })
-        {
-            host.RunFor(wait, Frame);
-            input.Tap(new Vector2(270f, 300f));
-        }
-        host.RunFor(0.5f, Frame);
+        play.Play(2.3f);
         Assert.True(GlobalData.PlayGameBool, "the run is still going");
-
-        var path = Path.Combine(AppContext.BaseDirectory, "window-shots", "mid-run.png");
-        backend.RequestScreenshot(path);
-        host.RunFrame(Frame);
-        AssertCourseAndCharacter(path);
+        AssertCourseAndCharacter(play.Save("mid-run.png"));
     }
 
     [Fact]
