@@ -7,7 +7,8 @@ namespace Switchback.Engine.Core;
 internal sealed class HandlerList
 {
     private readonly int _slot;
-    private Behaviour?[] _items = new Behaviour?[64];
+    // Roomy from the start, so that a scene's effects switching on mid-play seldom grow it.
+    private Behaviour?[] _items = new Behaviour?[256];
     private int _holes;
 
     public HandlerList(int slot) => _slot = slot;

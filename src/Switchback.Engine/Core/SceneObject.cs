@@ -53,14 +53,16 @@ public sealed class SceneObject
     /// <summary>Finds a descendant by a path of names separated by '/', like "Body/Head".</summary>
     public SceneObject? FindChild(string path)
     {
-        var current = this;
-        foreach (var part in path.Split('/'))
+        SceneObject? current = this;
+        var rest = path.AsSpan();
+        while (true)
         {
-            current = current.DirectChild(part);
-            if (current is null)
-                return null;
+            var cut = rest.IndexOf('/');
+            current = current.DirectChild(cut < 0 ? rest : rest[..cut]);
+            if (current is null || cut < 0)
+                return current;
+            rest = rest[(cut + 1)..];
         }
-        return current;
     }
 
     public void SetActive(bool active)
@@ -171,11 +173,11 @@ public sealed class SceneObject
         Parent = null;
     }
 
-    private SceneObject? DirectChild(string name)
+    private SceneObject? DirectChild(ReadOnlySpan<char> name)
     {
         foreach (var child in _children)
         {
-            if (child.Name == name)
+            if (name.SequenceEqual(child.Name))
                 return child;
         }
         return null;

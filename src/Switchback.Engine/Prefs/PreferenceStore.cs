@@ -98,13 +98,8 @@ public abstract class PreferenceStore : IPreferenceStore
     private static void RequireText(string text, string paramName)
     {
         ArgumentNullException.ThrowIfNull(text, paramName);
-        var firstSurrogate = text.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF');
-        if (firstSurrogate < 0)
-        {
-            return;
-        }
-
-        for (var i = firstSurrogate; i < text.Length; i++)
+        // A plain loop: the vectorised search allocates until the JIT has optimised it, and keys are short.
+        for (var i = 0; i < text.Length; i++)
         {
             if (char.IsSurrogatePair(text, i))
             {

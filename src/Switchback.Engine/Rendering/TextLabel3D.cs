@@ -7,19 +7,24 @@ namespace Switchback.Engine.Rendering;
 /// A line of text placed in the scene, on the object's XY plane facing -Z, or turned to the camera
 /// when <see cref="FacesCamera"/> is set. <see cref="Version"/> changes when the text or the font
 /// does, which is when the backend has to render the label again; colour, size and alignment
-/// only change how the rendered label is drawn.
+/// only change how the rendered label is drawn. <see cref="SetNumber"/> shows a whole number without
+/// making a string until the text is read.
 /// </summary>
 public sealed class TextLabel3D : RegisteredBehaviour<TextLabel3D>, IColorTarget
 {
     public const string DefaultFont = "Common";
 
-    private string _text = "";
+    private readonly TextValue _text = new();
     private string _font = DefaultFont;
 
     public string Text
     {
-        get => _text;
-        set => SetLook(ref _text, value ?? "");
+        get => _text.Text;
+        set
+        {
+            if (_text.SetText(value))
+                Version++;
+        }
     }
 
     /// <summary>A font name the backend knows; unknown names fall back to <see cref="DefaultFont"/> there.</summary>
@@ -39,6 +44,17 @@ public sealed class TextLabel3D : RegisteredBehaviour<TextLabel3D>, IColorTarget
     public bool FacesCamera { get; set; }
 
     public int Version { get; private set; }
+
+    /// <summary>
+    /// Shows the decimal form of <paramref name="value"/> between <paramref name="prefix"/> and
+    /// <paramref name="suffix"/> without making a string until the text is read; the same text again
+    /// changes nothing.
+    /// </summary>
+    public void SetNumber(long value, string prefix = "", string suffix = "")
+    {
+        if (_text.SetNumber(value, prefix ?? "", suffix ?? ""))
+            Version++;
+    }
 
     private void SetLook(ref string field, string value)
     {

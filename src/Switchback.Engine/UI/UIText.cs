@@ -3,14 +3,16 @@ namespace Switchback.Engine.UI;
 
 /// <summary>
 /// A label. With <see cref="RichText"/> on, colour tags in <see cref="Text"/> are taken out into
-/// <see cref="Runs"/> over <see cref="PlainText"/>, once per change of the text, not per frame.
-/// Texts do not catch the pointer unless asked to.
+/// <see cref="Runs"/> over <see cref="PlainText"/>, once per change of the text, not per frame, when
+/// they are next read. <see cref="SetNumber"/> shows a whole number without making a string until
+/// the text is read. Texts do not catch the pointer unless asked to.
 /// </summary>
 public sealed class UIText : UIGraphic
 {
     private readonly List<TextRun> _runs = [];
-    private string _text = "";
+    private readonly TextValue _text = new();
     private string _plainText = "";
+    private bool _parsed = true;
     private bool _richText = true;
     private UIFont _font = UIFont.Common;
 
@@ -19,22 +21,33 @@ public sealed class UIText : UIGraphic
     /// <summary>The text as written, tags included.</summary>
     public string Text
     {
-        get => _text;
+        get => _text.Text;
         set
         {
-            value ??= "";
-            if (string.Equals(_text, value, StringComparison.Ordinal))
-                return;
-            _text = value;
-            Reparse();
+            if (_text.SetText(value))
+                _parsed = false;
         }
     }
 
     /// <summary>The characters to draw, without the tags that were understood.</summary>
-    public string PlainText => _plainText;
+    public string PlainText
+    {
+        get
+        {
+            EnsureParsed();
+            return _plainText;
+        }
+    }
 
     /// <summary>Stretches of <see cref="PlainText"/> in order, covering all of it.</summary>
-    public IReadOnlyList<TextRun> Runs => _runs;
+    public IReadOnlyList<TextRun> Runs
+    {
+        get
+        {
+            EnsureParsed();
+            return _runs;
+        }
+    }
 
     /// <summary>Height of a line in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
@@ -58,12 +71,29 @@ public sealed class UIText : UIGraphic
             if (_richText == value)
                 return;
             _richText = value;
-            Reparse();
+            _parsed = false;
         }
     }
 
     /// <summary>Breaks lines that are wider than the rectangle; off, lines run past its edges.</summary>
     public bool Wrap { get; set; } = true;
 
-    private void Reparse() => _plainText = RichTextParser.Parse(_text, _runs, _richText);
+    /// <summary>
+    /// Shows the decimal form of <paramref name="value"/> between <paramref name="prefix"/> and
+    /// <paramref name="suffix"/> without making a string until the text is read; the same text again
+    /// changes nothing.
+    /// </summary>
+    public void SetNumber(long value, string prefix = "", string suffix = "")
+    {
+        if (_text.SetNumber(value, prefix ?? "", suffix ?? ""))
+            _parsed = false;
+    }
+
+    private void EnsureParsed()
+    {
+        if (_parsed)
+            return;
+        _plainText = RichTextParser.Parse(_text.Text, _runs, _richText);
+        _parsed = true;
+    }
 }

@@ -43,4 +43,19 @@ public class UITextTests
         Assert.False(label.RaycastTarget);
         Assert.Equal(UIFont.Common, label.Font);
     }
+
+    [Fact]
+    public void A_number_is_read_as_the_same_plain_text_until_it_changes_and_a_written_text_replaces_it()
+    {
+        var label = new UIText { Text = "<color=#ff0000>red</color>" };
+        label.SetNumber(-1200);
+        var plain = label.PlainText;
+        Assert.Equal(("-1200", "-1200", "0:5"), (label.Text, plain, Describe(label.Runs)));
+
+        label.SetNumber(-1200);
+        Assert.Same(plain, label.PlainText);
+
+        label.Text = "<color=#00ff00>go</color>";
+        Assert.Equal(("go", "0:2 #00ff00ff"), (label.PlainText, Describe(label.Runs)));
+    }
 }
