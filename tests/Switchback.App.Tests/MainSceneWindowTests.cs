@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Switchback.Game.Common;
 using Switchback.Game.Run;
+using Switchback.Game.Stage;
 
 namespace Switchback.App.Tests;
 
@@ -30,9 +31,27 @@ public class MainSceneWindowTests
         Assert.True(File.Exists(play.Save("gimmicks.png")));
 
         FeverCtrl.Instance!.FeverCheck(10_000);
-        play.Play(1.5f);
+        var walls = new List<PointCollCheck>();
+        var character = play.World.Find("Character")!.Transform;
+
+        // An edge wall smashed beside the character (a piece's wall reaches half a piece either side
+        // of its centre), not the start wall already behind the camera.
+        bool SmashedInView(PointCollCheck w) =>
+            w.IsWall && w.CollCheck && w.Object.Parent?.Name.StartsWith("Ground", StringComparison.Ordinal) == true
+            && w.Transform.Position.Z + 5f > character.Position.Z;
+        var end = play.World.Time.UnscaledTime + 6f;
+        while (!walls.Exists(SmashedInView) && play.World.Time.UnscaledTime < end)
+        {
+            play.Play(0.05f);
+            walls.Clear();
+            play.World.FindAllOfType(walls);
+        }
+        Assert.Contains(walls, SmashedInView);
+
+        // Long enough for the smashed wall to sink, short enough for it to stay in view.
+        play.Play(0.3f);
         Assert.True(GlobalData.isFeverOn);
-        Assert.True(File.Exists(play.Save("fever.png")));
+        AssertFeverSky(play.Save("fever.png"));
     }
 
     [Fact]
@@ -51,6 +70,21 @@ public class MainSceneWindowTests
         }
         Assert.True(followers.Count(f => !f.IsBreak) >= 2, $"only {followers.Count} children follow");
         Assert.True(File.Exists(play.Save("children.png")));
+    }
+
+    /// <summary>The fever sky's purple beyond the walls, in the top corners of the window.</summary>
+    private static void AssertFeverSky(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            bool IsFeverSky(Color c) => c.R is > 90 and < 170 && c.G < 70 && c.B is > 80 and < 150;
+            Assert.True(Count(image, 0, 100, 80, 300, IsFeverSky) + Count(image, 460, 100, 540, 300, IsFeverSky) > 200, "expected the fever sky");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     /// <summary>Wall colour at both edges of the course, and the yellow character near the middle.</summary>

@@ -2,6 +2,8 @@ using System.Numerics;
 using Switchback.Engine.Core;
 using Switchback.Engine.Physics;
 
+using Switchback.Game.Common;
+
 namespace Switchback.Game.Run;
 
 /// <summary>
@@ -25,7 +27,8 @@ public sealed class Autopilot
     public bool WantsTap()
     {
         var character = CharCtrl.Instance;
-        if (character is null || character.IsClick)
+        // In fever nothing can hurt: the character bounces off the walls and smashes what it meets.
+        if (character is null || character.IsClick || GlobalData.isFeverOn)
             return false;
         _colliders.Clear();
         _world.FindAllOfType(_colliders);

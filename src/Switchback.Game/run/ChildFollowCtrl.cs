@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Switchback.Engine.Core;
 using Switchback.Engine.Logging;
@@ -25,6 +26,11 @@ public sealed class ChildFollowCtrl : Behaviour
     private const float FlySpeedPerStep = 2f;
     private const float BreakTorquePerStep = 30f;
 
+    // The names of the first places, made all at once on first use (the scene names its anchor with
+    // them while it is built), so that joining the chain builds no string; later places are rare.
+    private const int KeptNames = 128;
+    private static readonly string[] ChainNames = MakeChainNames();
+
     public SceneObject? BabyRescue;
     public SceneObject? BabyBreak;
     public SceneObject? BabyRescueSuccessed;
@@ -41,6 +47,19 @@ public sealed class ChildFollowCtrl : Behaviour
     public bool IsColl;
 
     public PhysicsBody? rb { get; private set; }
+
+    /// <summary>The name of place <paramref name="place"/> in the chain: "Child" + place.</summary>
+    public static string ChainNameOf(int place) => (uint)place < KeptNames ? ChainNames[place] : MakeChainName(place);
+
+    private static string[] MakeChainNames()
+    {
+        var names = new string[KeptNames];
+        for (var i = 0; i < KeptNames; i++)
+            names[i] = MakeChainName(i);
+        return names;
+    }
+
+    private static string MakeChainName(int place) => ChainName + place.ToString(CultureInfo.InvariantCulture);
 
     protected override void OnStart()
     {
@@ -64,10 +83,10 @@ public sealed class ChildFollowCtrl : Behaviour
     {
         StatusSet("Rescue");
         CurChildNum = GlobalData.ChildNum;
-        Object.Name = ChainName + CurChildNum;
+        Object.Name = ChainNameOf(CurChildNum);
         ParentPos = null;
         for (var k = CurChildNum - 1; k >= 0 && ParentPos is null; k--)
-            ParentPos = World.Find(ChainName + k);
+            ParentPos = World.Find(ChainNameOf(k));
         if (ParentPos is null)
             Break();
     }
@@ -134,7 +153,7 @@ public sealed class ChildFollowCtrl : Behaviour
             return;
         SoundMgr.Instance?.PlaySound("MonDamage");
         for (var i = CurChildNum + 1; i <= GlobalData.ChildNum; i++)
-            World.Find(ChainName + i)?.GetComponent<ChildFollowCtrl>()?.Break();
+            World.Find(ChainNameOf(i))?.GetComponent<ChildFollowCtrl>()?.Break();
         GlobalData.ChildNum = CurChildNum - 1;
         Break();
         IsColl = true;

@@ -10,6 +10,7 @@ using Switchback.Game.Audio;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
 using Switchback.Game.Score;
+using Switchback.Game.Stage;
 
 namespace Switchback.Game.Run;
 
@@ -60,8 +61,7 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
     public bool isFeverOff;
     public UIText? Fevercounttxt;
 
-    // Gauge texts by shown value, filled as they are first needed so that draining builds no strings.
-    private string?[] _countTexts = [];
+    private readonly List<BlastSwitch> _blastSwitches = [];
     private bool _ambientSilenced;
 
     // Counts fevers; a blast routine started before the current fever began no longer acts, so the
@@ -89,6 +89,7 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
 
     protected override void OnUpdate()
     {
+        ApplyDueBlastSwitches();
         if (CharPos is not null)
             Transform.Position = CharPos.Transform.Position;
         var dt = Time.DeltaTime;
@@ -108,7 +109,7 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
         if (FeverCount > EndBlastMinCount && FeverCount <= FeverMax * EndBlastShare && !isFeverOff)
         {
             SoundMgr.Instance?.PlaySound("Destroy");
-            StartRoutine(FeverExplosionSet(0f, true));
+            FeverExplosionSet(0f, true);
             isFeverOff = true;
         }
         if (FeverCount <= 0f)
@@ -140,6 +141,7 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
         BGMSet(0f);
         GlobalData.isFeverOn = true;
         _feverNumber++;
+        EnvSetCtrl.Instance?.SkYSet(true);
         UICtrl.Instance?.Fever(true);
         ApplyLook(DamageLineFeverOnColor, FeverOn_Coll_Scale, FeverOnScale, FeverGageBarObjeScaleOn);
         TrailSetting(false, true);
@@ -153,6 +155,7 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
     {
         BGMSet(AmbientVolume);
         GlobalData.isFeverOn = false;
+        EnvSetCtrl.Instance?.SkYSet(false);
         UICtrl.Instance?.Fever(false);
         ApplyLook(DamageLineFeverOffColor, FeverOff_Coll_Scale, FeverOffScale, FeverGageBarObjeScaleOff);
         TrailSetting(true, false);
@@ -163,14 +166,14 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
         combo?.StepTimeReset();
         combo?.FXStepReset();
         FXFeverON?.SetActive(false);
-        StartRoutine(FeverExplosionSet(BlastLingerSeconds, false));
+        FeverExplosionSet(BlastLingerSeconds, false);
         isFeverOff = true;
     }
 
     /// <summary>Ends any fever and empties the gauge; the blast goes on the next frame.</summary>
     public void FeverReset()
     {
-        StartRoutine(FeverExplosionSet(0f, false));
+        FeverExplosionSet(0f, false);
         FeverOff();
         FeverCheck(0);
     }
@@ -208,19 +211,7 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
             FeverGageBar.Color = GlobalData.isFeverOn ? FeverOnGageColor : FeverOffGageColor;
             FeverGageBar.FillAmount = FeverBarValue * FeverGageBarMax;
         }
-        if (Fevercounttxt is not null)
-            Fevercounttxt.Text = CountText(ForwardAxis.Round(FeverBarValue), ForwardAxis.Round(FeverCount));
-    }
-
-    private string CountText(int bar, int count)
-    {
-        var perBar = FeverMax + 1;
-        if (count < 0 || count >= perBar || bar < 0 || bar > 1)
-            return $"{bar}/{count}";
-        if (_countTexts.Length != 2 * perBar)
-            _countTexts = new string?[2 * perBar];
-        var index = bar * perBar + count;
-        return _countTexts[index] ??= $"{bar}/{count}";
+        Fevercounttxt?.SetNumber(ForwardAxis.Round(FeverCount), ForwardAxis.Round(FeverBarValue) == 0 ? "0/" : "1/");
     }
 
     /// <summary>
@@ -245,14 +236,25 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
     }
 
     /// <summary>
-    /// A routine: shows or hides the blast after <paramref name="_Time"/> seconds of game time, unless
-    /// a new fever has begun meanwhile.
+    /// Shows or hides the blast <paramref name="_Time"/> seconds of game time from now, at the earliest
+    /// in the next frame, unless a new fever has begun meanwhile.
     /// </summary>
-    public IEnumerator<Wait> FeverExplosionSet(float _Time, bool _isActive)
+    public void FeverExplosionSet(float _Time, bool _isActive) =>
+        _blastSwitches.Add(new BlastSwitch(Time.TimeAsDouble + _Time, Time.FrameCount, _isActive, _feverNumber));
+
+    private void ApplyDueBlastSwitches()
     {
-        var startedIn = _feverNumber;
-        yield return Wait.Seconds(_Time);
-        if (startedIn == _feverNumber)
-            Explosion?.SetActive(_isActive);
+        for (var i = 0; i < _blastSwitches.Count; i++)
+        {
+            var pending = _blastSwitches[i];
+            if (pending.DueAt > Time.TimeAsDouble || pending.SetInFrame >= Time.FrameCount)
+                continue;
+            _blastSwitches.RemoveAt(i--);
+            if (pending.FeverNumber == _feverNumber)
+                Explosion?.SetActive(pending.Active);
+        }
     }
+
+    /// <summary>A show or hide of the blast waiting for its time; kept in a list rather than a routine so that no fever's end allocates.</summary>
+    private readonly record struct BlastSwitch(double DueAt, long SetInFrame, bool Active, int FeverNumber);
 }

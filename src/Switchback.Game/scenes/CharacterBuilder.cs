@@ -47,7 +47,8 @@ internal static class CharacterBuilder
         control.FX_BounceR = SceneParts.Burst(world, "FX_BounceR", character, Color.White, 16, 4f, 0.4f);
         control.FX_BounceL = SceneParts.Burst(world, "FX_BounceL", character, Color.White, 16, 4f, 0.4f);
         control.FX_Slide = BuildSlideTrail(world, character);
-        SceneParts.Empty(world, "Child0", character, new Vector3(0f, 0f, -1.2f));
+        // The anchor the chain of rescued children follows: place 0.
+        SceneParts.Empty(world, ChildFollowCtrl.ChainNameOf(0), character, new Vector3(0f, 0f, -1.2f));
         character.AddComponent<TouchCtrl>();
         return character;
     }

@@ -86,6 +86,7 @@ internal sealed class CourseBuilder
         animator.AddState("Start", AnimationClip.Create("Start", 0.2f).Scale("Mesh", (0f, size)).Build());
         animator.AddState("Set", AnimationClip.Create("Set", 0.2f).Scale("Mesh", (0f, size)).Build());
         animator.AddState("Destroy", AnimationClip.Create("Destroy", 0.25f).Scale("Mesh", (0f, size), (0.25f, size with { Y = 0f })).Build());
+        animator.AddState("Bouncing", SceneParts.Bouncing(size));
         wall.AddComponent<PointCollCheck>().IsWall = true;
         return wall;
     }
@@ -187,9 +188,23 @@ internal sealed class CourseBuilder
             mover._MoveDist = (int)(MainTuning.BasePieces * MainTuning.BaseSpacing);
             mover._CheckDist = MainTuning.BaseCheckDist;
             for (var v = 0; v < variants.Length; v++)
-                mover.SetStageSet.Add(SceneParts.Primitive(_world, $"Variant{v}", piece, Mesh.Cube, variants[v], new Vector3(0f, -1.6f, 0f), new Vector3(90f, 1f, MainTuning.BaseSpacing)));
+                mover.SetStageSet.Add(BuildBanks(piece, $"Variant{v}", variants[v]));
             controller.GroundProp.Add(piece);
         }
+    }
+
+    /// <summary>
+    /// Land on both sides of the course below its walls. It stops at the walls: under the course it
+    /// would never be seen, yet would still cost a window's worth of pixels to draw.
+    /// </summary>
+    private SceneObject BuildBanks(SceneObject piece, string name, Material material)
+    {
+        var banks = SceneParts.Empty(_world, name, piece);
+        var inner = MainTuning.CourseHalfWidth + MainTuning.WallThickness;
+        var size = new Vector3(MainTuning.BankWidth, 1f, MainTuning.BaseSpacing);
+        for (var side = -1; side <= 1; side += 2)
+            SceneParts.Primitive(_world, side < 0 ? "BankL" : "BankR", banks, Mesh.Cube, material, new Vector3(side * (inner + (MainTuning.BankWidth / 2f)), -1.6f, 0f), size);
+        return banks;
     }
 
     private static Texture StripedTexture(string name, Color color)

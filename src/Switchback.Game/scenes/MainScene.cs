@@ -31,6 +31,7 @@ public static class MainScene
         CameraRigBuilder.Build(world);
         var course = new CourseBuilder(world);
         course.Build();
+        EnvBuilder.Build(world, character);
         AudioBuilder.Build(world, library);
         new GimmickBuilder(world, library.MonsterHum).Build(SceneParts.Empty(world, "GimmicCtrl", null));
         var ui = SceneParts.Empty(world, "UICtrl", null).AddComponent<UICtrl>();

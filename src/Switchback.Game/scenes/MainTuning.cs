@@ -40,6 +40,9 @@ public static class MainTuning
 
     public const float FloatingLabelSeconds = 0.8f;
 
+    // Floating numbers and combo words built with the scene: a burst of pickups shows a dozen or more at once.
+    public const int FloatingLabelCopies = 16;
+
     // Character: speeds per axis of the diagonal, so a crossing of the course takes about 2.4 s.
     public const float MoveSpeed = 5f;
     public const float MoveSpeed_Fever = 8f;
@@ -61,6 +64,13 @@ public static class MainTuning
     public const int BasePieces = 6;
     public const float BaseSpacing = 40f;
     public const int BaseCheckDist = 60;
+    public const float BankWidth = 38f;
+
+    // Sky beyond the walls: sheets from the outer wall faces outwards, travelling with the character.
+    public const float SkyWidth = 30f;
+    public const float SkyLength = 90f;
+    public const float SkyAhead = 15f;
+    public const float SkyHeight = -1f;
 
     // Camera rig: the camera sits behind and above the rig, which follows the character.
     public const float FollowRateX = 3f;
@@ -93,6 +103,10 @@ public static class MainTuning
     public static readonly Color EyeColor = Color.FromBytes(30, 30, 40);
     public static readonly Color LabelColor = Color.FromBytes(70, 80, 120, 200);
     public static readonly Color Sky = Color.FromBytes(122, 196, 255);
+    public static readonly Color SkyHaze = Color.FromBytes(235, 245, 255, 60);
+    public static readonly Color FeverSky = Color.FromBytes(120, 30, 110);
+    public static readonly Color FeverEmberColor = Color.FromBytes(255, 150, 60);
+    public static readonly Color ConfettiColor = Color.FromBytes(255, 230, 90);
     public static readonly Color[] MaskColors = [Color.FromBytes(255, 255, 255, 90), Color.FromBytes(255, 240, 180, 90), Color.FromBytes(200, 240, 255, 90)];
     public static readonly Vector3 SunAngles = new(55f, -35f, 0f);
 }

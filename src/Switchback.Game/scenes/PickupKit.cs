@@ -111,6 +111,7 @@ internal sealed class PickupKit
         animator.AddState("Start", AnimationClip.Create("Start", 0.05f).Position("Mesh", (0f, sunk)).Build());
         animator.AddState("Set", AnimationClip.Create("Set", 0.35f).Position("Mesh", (0f, sunk), (0.35f, Vector3.Zero)).Build());
         animator.AddState("Destroy", AnimationClip.Create("Destroy", 0.2f).Scale("Mesh", (0f, size), (0.2f, Vector3.Zero)).Build());
+        animator.AddState("Bouncing", SceneParts.Bouncing(size));
         block.AddComponent<PointCollCheck>().IsWall = true;
         return block;
     }

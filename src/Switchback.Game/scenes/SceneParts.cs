@@ -1,4 +1,5 @@
 using System.Numerics;
+using Switchback.Engine.Animation;
 using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Physics;
@@ -34,6 +35,11 @@ internal static class SceneParts
         obj.AddComponent<BoxCollider>().IsTrigger = true;
         return obj;
     }
+
+    /// <summary>A short squash of the object's "Mesh" child, <paramref name="size"/> at rest, for a bump by the character.</summary>
+    public static AnimationClip Bouncing(Vector3 size) => AnimationClip.Create("Bouncing", 0.2f)
+        .Scale("Mesh", (0f, size), (0.08f, size * new Vector3(1.08f, 0.85f, 1.08f)), (0.2f, size))
+        .Build();
 
     /// <summary>A particle effect that plays each time its object is switched on.</summary>
     public static SceneObject Burst(World world, string name, SceneObject parent, Color color, int count, float speed, float lifetime)

@@ -53,13 +53,15 @@ internal static class ScoreBuilder
         fx.IsUseLocalFontCombo = true;
         fx.FxComboSetPos = new Vector3(0f, 2.2f, 0f);
         fx.FxStepPointPos = new Vector3(0f, 1.3f, 0f);
+        fx.FloatingSeconds = MainTuning.FloatingLabelSeconds;
+        fx.PreparedCopies = MainTuning.FloatingLabelCopies;
         fx.FXStep = FloatingLabel("ComboWord", 1.1f, withBadge: true);
         fx.FXStepPoint = FloatingLabel("StepPoint", 0.8f, withBadge: false);
         fx.FXStepText.AddRange(Enumerable.Repeat(Color.White, StepColors.Length));
         fx.FXStepColor.AddRange(StepColors);
     }
 
-    /// <summary>A word or number that rises from a pickup and goes after a moment.</summary>
+    /// <summary>A word or number that rises from a pickup; the effects' pool takes it back after a moment.</summary>
     private static Template FloatingLabel(string name, float size, bool withBadge) => new(name, (w, parent) =>
     {
         var root = SceneParts.Empty(w, name, parent);
@@ -71,7 +73,6 @@ internal static class ScoreBuilder
         if (withBadge)
             SceneParts.Primitive(w, "Badge", root, Mesh.Sphere, new Material(name + "Badge", Color.White) { Transparent = true }, new Vector3(0f, 0f, 0.3f), new Vector3(2.4f, 0.9f, 0.2f));
         root.AddComponent<FloatUp>();
-        root.AddComponent<Destroyer>().Timer = MainTuning.FloatingLabelSeconds;
         return root;
     });
 

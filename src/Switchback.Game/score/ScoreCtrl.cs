@@ -40,7 +40,6 @@ namespace Switchback.Game.Score;
 public sealed class ScoreCtrl : Singleton<ScoreCtrl>
 {
     private const string CharacterName = "Character";
-    private const string ChildPrefix = "Child";
     private const int FullBar = 100;
     private const int ColorChangeAt = 60;
     private const float ClearBonusDelay = 1f;
@@ -105,12 +104,14 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     // The part of CurScore already added to "TotalScore".
     private int _scoreInTotal;
 
-    // Texts rebuilt only when their number changes, so passing a ground piece builds few strings.
-    private readonly string?[] _percentTexts = new string?[FullBar + 1];
+    // Texts rebuilt only when what they show changes, so passing a ground piece builds few strings.
     private string _levelText = "";
     private int _levelTextFor = int.MinValue;
-    private string _bestScoreText = "";
-    private int _bestScoreTextFor = int.MinValue;
+
+    // The words around the best score and the percentage, in the language they were made for.
+    private string _bestScorePrefix = "";
+    private string _percentSuffix = "";
+    private int _wordsLanguage = int.MinValue;
 
     private Vector3 CharacterPosition => CharPos?.Position ?? Vector3.Zero;
 
@@ -217,7 +218,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         if (!GlobalData.IsUseChildFollow)
             return;
         if (Txt_ChildCount is not null)
-            Txt_ChildCount.Text = GlobalData.ChildNum.ToString(CultureInfo.InvariantCulture);
+            Txt_ChildCount.SetNumber(GlobalData.ChildNum);
         _AnimChildCount?.SetTrigger("GetScore");
     }
 
@@ -407,7 +408,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     {
         for (var i = 1; i <= children; i++)
         {
-            var child = World.Find(ChildPrefix + i.ToString(CultureInfo.InvariantCulture))?.GetComponent<ChildFollowCtrl>();
+            var child = World.Find(ChildFollowCtrl.ChainNameOf(i))?.GetComponent<ChildFollowCtrl>();
             if (child is null)
                 Log.Warning($"ScoreCtrl::ChildCount() no following child {i} to rescue.");
             child?.RescueClear();
@@ -478,11 +479,11 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
 
     private void ShowScoreTexts()
     {
-        var score = CurScore.ToString(CultureInfo.InvariantCulture);
-        SetText(ScoreTxt, score);
-        SetText(BestScoreTxt, BestScoreText());
+        ScoreTxt?.SetNumber(CurScore);
+        RefreshWords();
+        BestScoreTxt?.SetNumber(BestScore, _bestScorePrefix);
         SetText(StageLvTxt, LevelText());
-        SetText(ResultScoreTxt, score);
+        ResultScoreTxt?.SetNumber(CurScore);
         SetText(ResultStageLvTxt, LevelText());
     }
 
@@ -490,7 +491,8 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     {
         if (StageProgressBar is not null)
             StageProgressBar.Value = BarValue;
-        SetText(StageProgressPerTxt, PercentText((int)BarValue));
+        RefreshWords();
+        StageProgressPerTxt?.SetNumber((int)BarValue, "", _percentSuffix);
         if (Test_Count is not null)
             Test_Count.Text = ProgressScore.ToString(CultureInfo.InvariantCulture) + "/" + GlobalData.CurStageLvCount.ToString(CultureInfo.InvariantCulture);
     }
@@ -505,25 +507,15 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         return _levelText;
     }
 
-    private string BestScoreText()
+    private void RefreshWords()
     {
-        if (BestScore != _bestScoreTextFor)
-        {
-            _bestScoreTextFor = BestScore;
-            _bestScoreText = Local(LocalizeData.BestScoreLocal) + ": " + BestScore.ToString(CultureInfo.InvariantCulture);
-        }
-        return _bestScoreText;
+        if (SelectedLanguageNum == _wordsLanguage)
+            return;
+        _wordsLanguage = SelectedLanguageNum;
+        _bestScorePrefix = Local(LocalizeData.BestScoreLocal) + ": ";
+        _percentSuffix = " % " + Local(LocalizeData.CompleteLocal);
     }
 
-    private string PercentText(int percent)
-    {
-        if (percent is < 0 or > FullBar)
-            return BuildPercentText(percent);
-        return _percentTexts[percent] ??= BuildPercentText(percent);
-    }
-
-    private string BuildPercentText(int percent) =>
-        percent.ToString(CultureInfo.InvariantCulture) + " % " + Local(LocalizeData.CompleteLocal);
 
     /// <summary>The text in the chosen language; an unknown language number falls back to English.</summary>
     private string Local(ImmutableArray<string> texts) =>

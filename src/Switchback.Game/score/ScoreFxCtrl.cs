@@ -14,8 +14,9 @@ namespace Switchback.Game.Score;
 
 /// <summary>
 /// Shows what a scoring event is worth: the floating points number of every score gain, and for each
-/// combo step the rising pickup sound and a combo effect or localised combo word. The copies it makes
-/// end their own lifetime (their templates carry a <c>Destroyer</c>).
+/// combo step the rising pickup sound and a combo effect or localised combo word. Each template's
+/// copies come from a pool of their own and go back to it when their time is up, so a run makes only
+/// as many as show at once; the templates need no <c>Destroyer</c>.
 /// </summary>
 public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
 {
@@ -50,6 +51,15 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
     public Template? FXStepPoint;
     public TextLabel3D? StepPointTxt;
 
+    /// <summary>Seconds a points number or combo word shows before its copy goes back to the pool.</summary>
+    public float FloatingSeconds = 1f;
+
+    /// <summary>Seconds a combo effect of <see cref="FXCombo"/> shows before its copy goes back to the pool.</summary>
+    public float ComboFxSeconds = 1f;
+
+    /// <summary>Copies of each template built when the scene starts, so that play seldom has to build one.</summary>
+    public int PreparedCopies = 6;
+
     /// <summary>Word colour per step; steps beyond the list use its last entry.</summary>
     public List<Color> FXStepText = [];
 
@@ -68,25 +78,36 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
         UIFont.ChineseSimplified.Name,
     ];
 
+    // One pool per template used so far; the templates are a handful of editor values.
+    private readonly List<TemplatePool> _pools = [];
+    private SceneObject? _shownWord;
+
     /// <summary>Volume of the pickup sound at combo step <paramref name="step"/>: 0.3 at step 1 up to 0.8 from step 6.</summary>
     public static float ComboVolume(int step) => 0.3f + (0.1f * StepIndex(step));
 
     /// <summary>Pitch of the pickup sound at combo step <paramref name="step"/>: 0.5 at step 1 up to 1.25 from step 6.</summary>
     public static float ComboPitch(int step) => 0.5f + (0.15f * StepIndex(step));
 
-    protected override void OnStart() => SelectedLanguageNum = ReadLanguage();
+    protected override void OnStart()
+    {
+        SelectedLanguageNum = ReadLanguage();
+        Prepare(FXStepPoint);
+        Prepare(FXStep);
+        foreach (var template in FXCombo)
+            Prepare(template);
+    }
 
     /// <summary>Floats <paramref name="_Point"/> above <paramref name="_ScorePos"/>; gains of 0 or less show nothing.</summary>
     public void FxStepPoint(int _Point, Vector3 _ScorePos)
     {
         if (_Point <= 0 || FXStepPoint is null)
             return;
-        var copy = Place(FXStepPoint, _ScorePos + FxStepPointPos, FxStepPointRot);
+        var copy = Place(FXStepPoint, FloatingSeconds, _ScorePos + FxStepPointPos, FxStepPointRot);
         StepPointTxt = LabelOf(copy);
         if (StepPointTxt is null)
             return;
         ApplyLanguageFont(StepPointTxt);
-        StepPointTxt.Text = _Point.ToString(CultureInfo.InvariantCulture);
+        StepPointTxt.SetNumber(_Point);
     }
 
     /// <summary>The pickup sound of combo step <paramref name="_Step"/> and, outside the lobby, its effect or word.</summary>
@@ -100,7 +121,7 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
         if (IsUseLocalCombo)
             ShowComboWord(StepIndex(_Step), position);
         else if (FXCombo.Count > 0)
-            Place(AtOrLast(FXCombo, StepIndex(_Step)), position, FxComboSetRot);
+            Place(AtOrLast(FXCombo, StepIndex(_Step)), ComboFxSeconds, position, FxComboSetRot);
     }
 
     /// <summary>
@@ -113,7 +134,10 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
     {
         if (FXStep is null)
             return;
-        var copy = Place(FXStep, position, FxComboSetRot);
+        // A new word takes the place of one still rising, so that quick pickups do not pile words up.
+        _shownWord?.SetActive(false);
+        var copy = Place(FXStep, FloatingSeconds, position, FxComboSetRot);
+        _shownWord = copy;
         var material = copy.ChildCount > 1 ? copy.GetChild(1).GetComponent<MeshRenderer>()?.SharedMaterial : null;
         if (material is not null && FXStepColor.Count > 0)
             material.Color = AtOrLast(FXStepColor, index);
@@ -126,12 +150,30 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
         FXStepTxt.Text = ComboWords[index][SelectedLanguageNum];
     }
 
-    private SceneObject Place(Template template, Vector3 position, Vector3 eulerDegrees)
+    private SceneObject Place(Template template, float lifetime, Vector3 position, Vector3 eulerDegrees)
     {
-        var copy = World.Instantiate(template);
+        var copy = PoolOf(template).Take(lifetime);
         copy.Transform.Position = position;
         copy.Transform.EulerAngles = eulerDegrees;
         return copy;
+    }
+
+    private void Prepare(Template? template)
+    {
+        if (template is not null)
+            PoolOf(template).Prepare(PreparedCopies);
+    }
+
+    private TemplatePool PoolOf(Template template)
+    {
+        foreach (var pool in _pools)
+        {
+            if (pool.Template == template)
+                return pool;
+        }
+        var made = new TemplatePool(World, template);
+        _pools.Add(made);
+        return made;
     }
 
     private static TextLabel3D? LabelOf(SceneObject copy) => copy.ChildCount > 0 ? copy.GetChild(0).GetComponent<TextLabel3D>() : null;

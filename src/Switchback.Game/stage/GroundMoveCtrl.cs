@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Switchback.Engine.Core;
 using Switchback.Engine.Logging;
@@ -227,7 +226,7 @@ public sealed class GroundMoveCtrl : Behaviour
         }
         var p = StagePos * 100 / courseEnd;
         if (p < 100)
-            label.Text = CountLabels.Percent(p);
+            label.SetNumber(p, "", "%");
         if (p == 100)
             label.Text = "Finish";
         if (p == 0)
@@ -239,7 +238,7 @@ public sealed class GroundMoveCtrl : Behaviour
     {
         var m = (courseEnd - StagePos) / 10;
         if (m > 0)
-            label.Text = CountLabels.Meters(m);
+            label.SetNumber(m, "", "m");
         if (localPos == 0f)
             label.Text = "Start";
         if (m == 0)

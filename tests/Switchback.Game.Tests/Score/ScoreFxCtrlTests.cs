@@ -2,6 +2,7 @@ using System.Numerics;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Rendering;
 using Switchback.Game.Common;
+using Switchback.Game.Score;
 
 namespace Switchback.Game.Tests.Score;
 
@@ -81,6 +82,22 @@ public class ScoreFxCtrlTests
         Assert.Equal(Steps[2 - colour], copy.GetChild(1).GetComponent<MeshRenderer>()!.SharedMaterial!.Color);
     }
 
+    [Fact]
+    public void A_new_combo_word_takes_the_place_of_the_one_still_rising()
+    {
+        var scene = new ScoreScene();
+        var fx = scene.Fx;
+        fx.IsUseLocalCombo = true;
+        fx.FXStep = scene.TemplateOf("FXStep");
+
+        fx.FxComboSet(1, Vector3.Zero);
+        fx.FxComboSet(2, Vector3.UnitX);
+
+        var shown = Assert.Single(scene.Copies, copy => copy.ActiveSelf);
+        Assert.Equal("Great", shown.GetChild(0).GetComponent<TextLabel3D>()!.Text);
+        AssertNear(Vector3.UnitX, shown.Transform.Position);
+    }
+
     [Theory]
     [InlineData(0, 0, null)]
     [InlineData(-5, 0, null)]
@@ -102,6 +119,44 @@ public class ScoreFxCtrlTests
             return;
         Assert.Equal("Korean", fx.StepPointTxt!.Font);
         AssertNear(new Vector3(2f, 1f, 3f), scene.Copies[0].Transform.Position);
+    }
+
+    [Fact]
+    public void A_points_copy_goes_back_after_the_floating_time_and_shows_the_next_gain()
+    {
+        var scene = new ScoreScene();
+        var fx = scene.Fx;
+        fx.FXStepPoint = scene.TemplateOf("FXStepPoint");
+        fx.FloatingSeconds = 0.5f;
+
+        fx.FxStepPoint(25, Vector3.Zero);
+        fx.FxStepPoint(30, Vector3.Zero);
+        Assert.Equal(2, scene.Copies.Count);
+
+        scene.Game.Seconds(0.6f);
+        Assert.All(scene.Copies, copy => Assert.False(copy.ActiveSelf));
+        fx.FxStepPoint(40, new Vector3(1f, 0f, 0f));
+        Assert.Equal(2, scene.Copies.Count);
+        var shown = Assert.Single(scene.Copies, copy => copy.ActiveSelf);
+        Assert.Equal("40", shown.GetChild(0).GetComponent<TextLabel3D>()!.Text);
+        AssertNear(new Vector3(1f, 0f, 0f), shown.Transform.Position);
+    }
+
+    [Fact]
+    public void Templates_set_before_the_start_get_their_copies_built_hidden_at_the_start()
+    {
+        var scene = new ScoreScene();
+        using (scene.Game.World.BeginCreation())
+        {
+            var fx = scene.Game.World.CreateObject("MoreFx").AddComponent<ScoreFxCtrl>();
+            fx.FXStepPoint = scene.TemplateOf("FXStepPoint");
+            fx.FXCombo = [scene.TemplateOf("Combo")];
+            fx.PreparedCopies = 3;
+        }
+        scene.Game.Frames(1);
+
+        Assert.Equal(6, scene.Copies.Count);
+        Assert.All(scene.Copies, copy => Assert.False(copy.ActiveInHierarchy));
     }
 
     [Fact]

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Switchback.Engine.Core;
+using Switchback.Engine.Mathematics;
+using Switchback.Engine.Rendering;
+using Switchback.Game.Stage;
+
+namespace Switchback.Game.Scenes;
+
+/// <summary>
+/// The environment set that travels with the character: the sky seen beyond the walls (a light haze
+/// over the scenery, or in fever a glowing fever sky with rising embers) and the confetti of a
+/// cleared level.
+/// </summary>
+internal static class EnvBuilder
+{
+    public static void Build(World world, SceneObject character)
+    {
+        var set = SceneParts.Empty(world, "EnvSet", null);
+        var env = set.AddComponent<EnvSetCtrl>();
+        env.CharPos = character;
+        env.SkyNormal = Sky(world, set, "SkyNormal", new Material("SkyNormal", MainTuning.SkyHaze) { Transparent = true });
+        env.SkyFever = Sky(world, set, "SkyFever", new Material("SkyFever", MainTuning.FeverSky));
+        AddEmbers(world, env.SkyFever);
+        env.SkyFever.SetActive(false);
+        env.FX_ClearLv_Cam = Confetti(world, set);
+    }
+
+    /// <summary>A sheet on each side of the course, just above the scenery, long enough to fill the view.</summary>
+    private static SceneObject Sky(World world, SceneObject set, string name, Material material)
+    {
+        var sky = SceneParts.Empty(world, name, set);
+        var inner = MainTuning.CourseHalfWidth + MainTuning.WallThickness;
+        var centreX = inner + (MainTuning.SkyWidth / 2f);
+        var size = new Vector3(MainTuning.SkyWidth, 1f, MainTuning.SkyLength);
+        for (var side = -1; side <= 1; side += 2)
+            SceneParts.Primitive(world, side < 0 ? "Left" : "Right", sky, Mesh.Plane, material, new Vector3(side * centreX, MainTuning.SkyHeight, MainTuning.SkyAhead), size);
+        return sky;
+    }
+
+    private static void AddEmbers(World world, SceneObject sky)
+    {
+        // Beyond the walls only: embers over the course would read as pickups.
+        var x = MainTuning.CourseHalfWidth + MainTuning.WallThickness + 5f;
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var obj = SceneParts.Empty(world, "Embers", sky, new Vector3(side * x, MainTuning.SkyHeight, MainTuning.SkyAhead / 2f));
+            var embers = obj.AddComponent<ParticleEmitter>();
+            embers.Shape = EmitterShape.Sphere;
+            embers.ShapeRadius = 4f;
+            embers.EmissionRate = 24f;
+            embers.StartSpeed = 0.6f;
+            embers.StartLifetime = 1.6f;
+            embers.StartSize = 0.45f;
+            embers.EndSize = 0.1f;
+            embers.StartColor = MainTuning.FeverEmberColor;
+            embers.EndColor = MainTuning.FeverEmberColor.WithAlpha(0f);
+            embers.Gravity = new Vector3(0f, 2.5f, 0f);
+        }
+    }
+
+    private static SceneObject Confetti(World world, SceneObject set)
+    {
+        var confetti = SceneParts.Burst(world, "FX_ClearLv_Cam", set, Color.White, 80, 7f, 1.6f);
+        confetti.Transform.LocalPosition = new Vector3(0f, 5f, 3f);
+        var emitter = confetti.GetComponent<ParticleEmitter>()!;
+        emitter.StartColor = MainTuning.ConfettiColor;
+        emitter.EndColor = MainTuning.ConfettiColor.WithAlpha(0f);
+        emitter.Gravity = new Vector3(0f, -4f, 0f);
+        return confetti;
+    }
+}
