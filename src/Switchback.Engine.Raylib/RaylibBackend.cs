@@ -91,6 +91,8 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var camera = EngineCamera.FindMain(world);
+        _labels.Prepare(world);
+        _canvas.Prepare(world, width, height);
         BeginDrawing();
         ClearBackground(camera is null ? Color.Black : RaylibSpace.ToRaylib(camera.BackgroundColor));
         if (camera is not null)
@@ -98,7 +100,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
             DrawScene(world, camera, width, height);
         }
 
-        _canvas.Draw(world, width, height);
+        _canvas.DrawPrepared(width, height);
         _screenshots.SavePending();
         EndDrawing();
         _audio.Update(world);
@@ -153,7 +155,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         Rlgl.SetClipPlanes(camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip + 0.01f));
         BeginMode3D(view);
         _scene.Draw(world, camera);
-        _labels.Draw(world, view);
+        _labels.DrawPrepared(world, view);
         EndMode3D();
         if (blur is not null)
         {

@@ -38,6 +38,16 @@ public sealed class TextLabelRenderer : IDisposable
     /// <summary>Draws every live label; call inside BeginMode3D with the camera the scene was drawn with, after the scene.</summary>
     public void Draw(World world, Camera3D camera)
     {
+        Prepare(world);
+        DrawPrepared(world, camera);
+    }
+
+    /// <summary>
+    /// Makes the pictures of new or changed labels. Call it before BeginDrawing: drawing into a
+    /// texture in the middle of a frame makes software GL finish the frame so far first.
+    /// </summary>
+    public void Prepare(World world)
+    {
         ArgumentNullException.ThrowIfNull(world);
         var labels = world.Registry<TextLabel3D>();
         if (NoteChangedLabels(labels))
@@ -45,8 +55,13 @@ public sealed class TextLabelRenderer : IDisposable
             _bakery.RegisterNoted();
             RemakeChangedPictures(labels);
         }
+    }
 
-        DrawPictures(labels, camera);
+    /// <summary>Draws the labels' pictures as <see cref="Prepare"/> left them; inside BeginMode3D, after the scene.</summary>
+    public void DrawPrepared(World world, Camera3D camera)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        DrawPictures(world.Registry<TextLabel3D>(), camera);
         _pictures.ForgetUnused();
     }
 

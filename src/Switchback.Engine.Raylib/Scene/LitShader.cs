@@ -8,13 +8,15 @@ using RaylibMaterial = Raylib_cs.Material;
 namespace Switchback.Engine.Raylib.Scene;
 
 /// <summary>
-/// The shader every mesh is drawn with, instanced: one directional light plus ambient (Lambert),
-/// exponential fog, emission added after lighting, unlit surfaces at their own colour. A surface's
+/// The shader every mesh is drawn with, instanced: one directional light plus ambient (Lambert,
+/// per vertex), exponential fog, emission added after lighting, unlit surfaces at their own colour. A surface's
 /// colour travels as raylib's material diffuse colour, its texture as the diffuse map, so one
 /// <see cref="DrawMeshInstanced"/> call draws every instance of a (mesh, material) pair.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
+    // Light and fog are worked out per vertex: the meshes are low-poly and lit by one directional
+    // light, so per-pixel lighting would look the same, while software GL pays for every pixel.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -25,20 +27,27 @@ internal sealed class LitShader : IDisposable
         uniform mat4 mvp;
         uniform vec4 uvTransform;
         uniform vec3 viewPosition;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec4 fog;
+        uniform vec2 surface;
         out vec2 fragTexCoord;
         out vec4 fragColor;
-        out vec3 fragNormal;
-        out float fragDistance;
+        out vec3 fragLight;
+        out float fragFog;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // Inverse transpose of rotation times scale, without inverting: divide by each axis' squared scale.
             mat3 basis = mat3(instanceTransform);
             vec3 scale2 = vec3(dot(basis[0], basis[0]), dot(basis[1], basis[1]), dot(basis[2], basis[2]));
-            fragNormal = basis * (vertexNormal / max(scale2, vec3(1e-12)));
+            vec3 normal = basis * (vertexNormal / max(scale2, vec3(1e-12)));
+            float lambert = max(dot(normalize(normal), lightDirection), 0.0);
+            fragLight = mix(vec3(1.0), ambientColor + lightColor * lambert, surface.x);
+            fragFog = 1.0 - exp(-fog.a * length(world.xyz - viewPosition));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            fragDistance = length(world.xyz - viewPosition);
             gl_Position = mvp * world;
         }
         """;
@@ -47,13 +56,10 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
-        in float fragDistance;
+        in vec3 fragLight;
+        in float fragFog;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform vec4 fog;
         uniform vec3 emission;
         uniform vec2 surface;
@@ -61,10 +67,7 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float lambert = max(dot(normalize(fragNormal), lightDirection), 0.0);
-            vec3 light = mix(vec3(1.0), ambientColor + lightColor * lambert, surface.x);
-            vec3 rgb = base.rgb * light + emission;
-            rgb = mix(rgb, fog.rgb, 1.0 - exp(-fog.a * fragDistance));
+            vec3 rgb = mix(base.rgb * fragLight + emission, fog.rgb, fragFog);
             finalColor = vec4(rgb, mix(1.0, base.a, surface.y));
         }
         """;

@@ -33,12 +33,37 @@ public sealed class CanvasRenderer : IDisposable
     /// <summary>Draws every live canvas of <paramref name="world"/>; call between BeginDrawing and EndDrawing, after the scene.</summary>
     public void Draw(World world, int screenWidth, int screenHeight)
     {
+        Prepare(world, screenWidth, screenHeight);
+        DrawPrepared(screenWidth, screenHeight);
+    }
+
+    /// <summary>
+    /// Gathers what the canvases show and makes the pictures of new or changed texts. Call it before
+    /// BeginDrawing: drawing into a texture in the middle of a frame makes software GL finish the
+    /// frame so far first, which costs more than the picture itself.
+    /// </summary>
+    public void Prepare(World world, int screenWidth, int screenHeight)
+    {
         ArgumentNullException.ThrowIfNull(world);
+        CollectGraphics(world);
+        if (screenWidth <= 0 || screenHeight <= 0)
+        {
+            return;
+        }
+
+        NoteTexts();
+        _texts.RegisterNoted();
+        for (var i = 0; i < _canvases.Count; i++)
+        {
+            RefreshTexts(CanvasPlacement.Of(_canvases[i], screenWidth, screenHeight), _graphicsByCanvas[i]);
+        }
+    }
+
+    /// <summary>Draws what <see cref="Prepare"/> gathered, with the same window size.</summary>
+    public void DrawPrepared(int screenWidth, int screenHeight)
+    {
         if (screenWidth > 0 && screenHeight > 0)
         {
-            CollectGraphics(world);
-            NoteTexts();
-            _texts.RegisterNoted();
             for (var i = 0; i < _canvases.Count; i++)
             {
                 DrawCanvas(CanvasPlacement.Of(_canvases[i], screenWidth, screenHeight), _graphicsByCanvas[i]);
@@ -80,9 +105,8 @@ public sealed class CanvasRenderer : IDisposable
         }
     }
 
-    private void DrawCanvas(CanvasPlacement placement, List<UIGraphic> graphics)
+    private void RefreshTexts(CanvasPlacement placement, List<UIGraphic> graphics)
     {
-        // Pictures are made before the scissor area is set: drawing into a texture would be cut by it.
         foreach (var graphic in graphics)
         {
             if (graphic is UIText text && text.Layout is { } layout)
@@ -90,7 +114,10 @@ public sealed class CanvasRenderer : IDisposable
                 _texts.Refresh(text, layout, placement);
             }
         }
+    }
 
+    private void DrawCanvas(CanvasPlacement placement, List<UIGraphic> graphics)
+    {
         var viewport = placement.Viewport;
         BeginScissorMode((int)MathF.Round(viewport.X), (int)MathF.Round(viewport.Y), (int)MathF.Round(viewport.Width), (int)MathF.Round(viewport.Height));
         foreach (var graphic in graphics)
