@@ -12,6 +12,7 @@ using Switchback.Game.Audio;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
 using Switchback.Game.Run;
+using Switchback.Game.Stage;
 
 namespace Switchback.Game.Score;
 
@@ -142,6 +143,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         StartPos = ForwardAxis.Round(ForwardAxis.Of(CharacterPosition));
         FX_NewRecord?.SetActive(false);
         FX_ClearLv_Char?.SetActive(false);
+        EnvSetCtrl.Instance?.ClearLvCam(false);
         StartRoutine(ClearWinSetting(0f, false));
         CurScore = 0;
         BarCheck(0);
@@ -252,6 +254,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     public void NextStageGo()
     {
         ScoreCheck(0, CharacterPosition);
+        EnvSetCtrl.Instance?.ClearLvCam(false);
         FX_ClearLv_Char?.SetActive(false);
         StartRoutine(ClearWinSetting(0f, false));
         ClearWinSet(false);
@@ -382,6 +385,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         ui?.ReviveClose();
         ui?.PauseBtnSet(false);
         FeverCtrl.Instance?.FeverReset();
+        EnvSetCtrl.Instance?.ClearLvCam(true);
         ControlCenter()?.CurStageLvCountCheck();
         ResetComboSteps();
         TotalScoreCheck();

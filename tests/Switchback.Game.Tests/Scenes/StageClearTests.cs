@@ -1,4 +1,5 @@
 using Switchback.Game.Common;
+using Switchback.Game.Stage;
 
 namespace Switchback.Game.Tests.Scenes;
 
@@ -17,6 +18,7 @@ public class StageClearTests
         Assert.True(run.Game.Prefs.GetInt(PrefKeys.StageLv) == level + 1, $"died at z = {run.Z} on level {level}");
         var total = run.Game.Prefs.GetInt(PrefKeys.TotalScore);
         Assert.True(total > 0);
+        Assert.True(EnvSetCtrl.Instance!.FX_ClearLv_Cam!.ActiveSelf, "the confetti of a cleared level");
         run.Game.Seconds(4f);
         Assert.Equal(total, run.Game.Prefs.GetInt(PrefKeys.TotalScore));
     }
