@@ -16,7 +16,6 @@ public sealed class Autopilot
     private const float Horizon = 1.1f;
     private const float Step = 0.05f;
     private const float Reach = 0.75f;
-    private const string MonsterTag = "MONSTER";
 
     private readonly World _world;
     private readonly List<Collider> _colliders = [];
@@ -57,7 +56,7 @@ public sealed class Autopilot
                 continue;
             var bounds = collider.Bounds;
             // Monsters pace across the lane: give them room, more the further ahead they are.
-            var widen = collider.Object.Tag == MonsterTag ? 1.5f + t * 2f : 0f;
+            var widen = collider.Object.Tag == Tags.Monster ? 1.5f + t * 2f : 0f;
             if (p.X > bounds.Min.X - Reach - widen && p.X < bounds.Max.X + Reach + widen
                 && p.Z > bounds.Min.Z - Reach && p.Z < bounds.Max.Z + Reach)
                 return true;
@@ -65,5 +64,5 @@ public sealed class Autopilot
         return false;
     }
 
-    private static bool IsDeadly(string tag) => tag is "WallL" or "WallR" or MonsterTag;
+    private static bool IsDeadly(string tag) => tag is Tags.WallL or Tags.WallR or Tags.Monster;
 }

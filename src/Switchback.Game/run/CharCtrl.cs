@@ -193,18 +193,18 @@ public sealed class CharCtrl : Singleton<CharCtrl>
     {
         switch (tag)
         {
-            case "MONSTER":
-            case "WallL":
-            case "WallR":
+            case Tags.Monster:
+            case Tags.WallL:
+            case Tags.WallR:
                 SoundMgr.Instance?.PlaySound("MonDamage");
                 DeadSet();
                 break;
-            case "Ground":
-            case "GROUND":
+            case Tags.Ground:
+            case Tags.GroundUpper:
                 AddSpeed = 0f;
                 FX_Slide?.SetActive(false);
                 break;
-            case "SlideGround":
+            case Tags.SlideGround:
                 AddSpeed = MoveSpeed_Slide;
                 FX_Slide?.SetActive(true);
                 break;
@@ -215,12 +215,12 @@ public sealed class CharCtrl : Singleton<CharCtrl>
     private void Bounce(string tag)
     {
         SoundMgr.Instance?.PlaySound("Bounce");
-        if (tag == "WallL")
+        if (tag == Tags.WallL)
         {
             IsLeftMove = false;
             RestartBounceEffect(FX_BounceL);
         }
-        else if (tag == "WallR")
+        else if (tag == Tags.WallR)
         {
             IsLeftMove = true;
             RestartBounceEffect(FX_BounceR);

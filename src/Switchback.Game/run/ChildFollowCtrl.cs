@@ -149,7 +149,7 @@ public sealed class ChildFollowCtrl : Behaviour
     /// <summary>A monster or the outer ground breaks the chain here, once, unless fever protects it.</summary>
     public void CollisionCheck(string _CollName)
     {
-        if (GlobalData.isFeverOn || IsColl || IsBreak || (_CollName != "MONSTER" && _CollName != "GROUND"))
+        if (GlobalData.isFeverOn || IsColl || IsBreak || (_CollName != Tags.Monster && _CollName != Tags.GroundUpper))
             return;
         SoundMgr.Instance?.PlaySound("MonDamage");
         for (var i = CurChildNum + 1; i <= GlobalData.ChildNum; i++)

@@ -5,6 +5,7 @@ using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Physics;
 using Switchback.Engine.Rendering;
+using Switchback.Game.Common;
 using Switchback.Game.Run;
 
 namespace Switchback.Game.Scenes;
@@ -16,12 +17,11 @@ namespace Switchback.Game.Scenes;
 internal static class CharacterBuilder
 {
     public const string Name = "Character";
-    public const string PlayerTag = "Player";
 
     public static SceneObject Build(World world, AudioClip tapSound)
     {
         var character = SceneParts.Empty(world, Name, null, MainTuning.StartPosSet);
-        character.Tag = PlayerTag;
+        character.Tag = Tags.Player;
         var collider = character.AddComponent<SphereCollider>();
         collider.Radius = MainTuning.CharacterRadius;
         collider.IsTrigger = true;

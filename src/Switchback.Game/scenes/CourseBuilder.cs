@@ -4,6 +4,7 @@ using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Physics;
 using Switchback.Engine.Rendering;
+using Switchback.Game.Common;
 using Switchback.Game.Stage;
 
 namespace Switchback.Game.Scenes;
@@ -14,9 +15,6 @@ namespace Switchback.Game.Scenes;
 /// </summary>
 internal sealed class CourseBuilder
 {
-    private const string GroundTag = "Ground";
-    private const string SlideTag = "SlideGround";
-
     private readonly World _world;
     private readonly Material _ground = new("Ground", Color.White);
     private readonly Material _slide = new("Slide", MainTuning.SlideColor);
@@ -61,10 +59,10 @@ internal sealed class CourseBuilder
         for (var theme = 0; theme < MainTuning.ThemeCount; theme++)
             mover.StageTheme.Add(BuildDecorations(stageSet, theme, index));
         var size = new Vector3(MainTuning.CourseHalfWidth * 2f, 1f, MainTuning.MoveDist);
-        mover.NormalGround = SceneParts.TriggerBox(_world, "NormalGround", GroundTag, piece, _ground, new Vector3(0f, -0.5f, 0f), size);
-        mover.SlideGround = SceneParts.TriggerBox(_world, "SlideGround", SlideTag, piece, _slide, new Vector3(0f, -0.49f, 0f), size);
-        mover.GroundWall.Add(BuildWall(piece, "WallL", -1f, MainTuning.MoveDist));
-        mover.GroundWall.Add(BuildWall(piece, "WallR", 1f, MainTuning.MoveDist));
+        mover.NormalGround = SceneParts.TriggerBox(_world, "NormalGround", Tags.Ground, piece, _ground, new Vector3(0f, -0.5f, 0f), size);
+        mover.SlideGround = SceneParts.TriggerBox(_world, "SlideGround", Tags.SlideGround, piece, _slide, new Vector3(0f, -0.49f, 0f), size);
+        mover.GroundWall.Add(BuildWall(piece, Tags.WallL, -1f, MainTuning.MoveDist));
+        mover.GroundWall.Add(BuildWall(piece, Tags.WallR, 1f, MainTuning.MoveDist));
         mover.Txt_Meter = BuildMeterLabel(piece);
         return piece;
     }
@@ -160,9 +158,9 @@ internal sealed class CourseBuilder
     {
         var variant = SceneParts.Empty(_world, name, set, new Vector3(0f, 0f, centreZ));
         var material = new Material(name, tint) { MainTexture = texture };
-        SceneParts.TriggerBox(_world, "Ground", GroundTag, variant, material, new Vector3(0f, -0.5f, 0f), new Vector3(MainTuning.CourseHalfWidth * 2f, 1f, length));
-        BuildWall(variant, "WallL", -1f, length);
-        BuildWall(variant, "WallR", 1f, length);
+        SceneParts.TriggerBox(_world, "Ground", Tags.Ground, variant, material, new Vector3(0f, -0.5f, 0f), new Vector3(MainTuning.CourseHalfWidth * 2f, 1f, length));
+        BuildWall(variant, Tags.WallL, -1f, length);
+        BuildWall(variant, Tags.WallR, 1f, length);
         variant.SetActive(false);
         return variant;
     }
@@ -171,7 +169,7 @@ internal sealed class CourseBuilder
     {
         var revive = SceneParts.Empty(_world, "ReviveGround", null);
         var material = new Material("Revive", MainTuning.ReviveColor);
-        SceneParts.TriggerBox(_world, "Ground", GroundTag, revive, material, new Vector3(0f, -0.48f, 0f), new Vector3(MainTuning.CourseHalfWidth * 2f, 1f, MainTuning.MoveDist));
+        SceneParts.TriggerBox(_world, "Ground", Tags.Ground, revive, material, new Vector3(0f, -0.48f, 0f), new Vector3(MainTuning.CourseHalfWidth * 2f, 1f, MainTuning.MoveDist));
         return revive;
     }
 

@@ -4,6 +4,7 @@ using Switchback.Engine.Mathematics;
 using Switchback.Engine.Physics;
 using Switchback.Engine.Rendering;
 using Switchback.Engine.UI;
+using Switchback.Game.Common;
 using Switchback.Game.Run;
 
 namespace Switchback.Game.Scenes;
@@ -71,7 +72,7 @@ internal static class FeverBuilder
     private static SceneObject Blast(World world, SceneObject parent)
     {
         var blast = SceneParts.Empty(world, "Explosion", parent);
-        blast.Tag = PickupKit.ExplosionTag;
+        blast.Tag = Tags.Explosion;
         var reach = blast.AddComponent<SphereCollider>();
         reach.Radius = MainTuning.FeverBlastRadius;
         reach.IsTrigger = true;

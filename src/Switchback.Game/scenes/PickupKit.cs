@@ -5,6 +5,7 @@ using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Physics;
 using Switchback.Engine.Rendering;
+using Switchback.Game.Common;
 using Switchback.Game.Run;
 using Switchback.Game.Stage;
 
@@ -17,9 +18,6 @@ namespace Switchback.Game.Scenes;
 /// </summary>
 internal sealed class PickupKit
 {
-    public const string MonsterTag = "MONSTER";
-    public const string ExplosionTag = "Explosion";
-
     private readonly World _world;
     private readonly AudioClip _monsterSound;
     private readonly Material _ring = new("Ring", Color.FromBytes(255, 210, 60)) { Emission = Color.FromBytes(90, 70, 0) };
@@ -79,7 +77,7 @@ internal sealed class PickupKit
     public SceneObject Monster(SceneObject parent, float x, float z)
     {
         var monster = Pickup(parent, "Monster", x, z, 0.6f, Mesh.Sphere, _monster, Vector3.One * 1.1f, Color.FromBytes(160, 110, 240));
-        monster.Tag = MonsterTag;
+        monster.Tag = Tags.Monster;
         var body = monster.GetChild(0);
         SceneParts.Primitive(_world, "EyeL", body, Mesh.Sphere, _eye, new Vector3(-0.22f, 0.15f, -0.4f), Vector3.One * 0.22f);
         SceneParts.Primitive(_world, "EyeR", body, Mesh.Sphere, _eye, new Vector3(0.22f, 0.15f, -0.4f), Vector3.One * 0.22f);
@@ -99,7 +97,7 @@ internal sealed class PickupKit
         var width = right - left;
         var x = (left + right) / 2f;
         var block = SceneParts.Empty(_world, "Block", parent, new Vector3(x, MainTuning.WallHeight / 2f, z));
-        block.Tag = x < 0f ? "WallL" : "WallR";
+        block.Tag = x < 0f ? Tags.WallL : Tags.WallR;
         var collider = block.AddComponent<BoxCollider>();
         collider.Size = new Vector3(width, MainTuning.WallHeight, 1f);
         collider.IsTrigger = true;
@@ -122,7 +120,7 @@ internal sealed class PickupKit
         var bomb = Pickup(parent, "Bomb", x, z, 0.7f, Mesh.Sphere, _bomb, Vector3.One * 1.1f, Color.FromBytes(255, 160, 60));
         SceneParts.Primitive(_world, "Fuse", bomb.GetChild(0), Mesh.Cylinder, _fuse, new Vector3(0f, 0.55f, 0f), new Vector3(0.15f, 0.35f, 0.15f));
         var blast = SceneParts.Empty(_world, "Blast", bomb);
-        blast.Tag = ExplosionTag;
+        blast.Tag = Tags.Explosion;
         var reach = blast.AddComponent<SphereCollider>();
         reach.Radius = 3.5f;
         reach.IsTrigger = true;

@@ -24,7 +24,7 @@ public sealed class GroundCollCheck : Behaviour
     {
         if (!GlobalData.PlayGameBool)
             return;
-        if (_CollName == "Player")
+        if (_CollName == Tags.Player)
             _animator?.SetTrigger("Bouncing");
     }
 

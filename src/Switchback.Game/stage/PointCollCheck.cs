@@ -22,8 +22,6 @@ public sealed class PointCollCheck : Behaviour
 {
     public delegate void PointReportHandler(PointCollCheck sender, int step, string kind);
 
-    private const string PlayerTag = "Player";
-    private const string ExplosionTag = "Explosion";
     private const string PointGetSound = "PointGet";
     private const string DestroySound = "Destroy";
     private const float PointGetVolume = 0.8f;
@@ -179,8 +177,8 @@ public sealed class PointCollCheck : Behaviour
     {
         if (!GlobalData.PlayGameBool)
             return;
-        var byPlayer = _CollName == PlayerTag;
-        var byPlayerOrBlast = byPlayer || _CollName == ExplosionTag;
+        var byPlayer = _CollName == Tags.Player;
+        var byPlayerOrBlast = byPlayer || _CollName == Tags.Explosion;
         if ((IsGround || IsWall) && byPlayer)
             FireTrigger("Bouncing");
         if (IsChild && byPlayer && !CollCheck)
@@ -197,7 +195,7 @@ public sealed class PointCollCheck : Behaviour
     /// <summary>Collects the object for step <paramref name="_DistStep"/>, branch by branch of its kinds.</summary>
     public void PointGetGo(int _DistStep, string _CollName)
     {
-        var byBlast = _CollName == ExplosionTag;
+        var byBlast = _CollName == Tags.Explosion;
         if (IsPoint)
             PointGet(_DistStep, byBlast);
         if (IsCoin)
@@ -302,7 +300,7 @@ public sealed class PointCollCheck : Behaviour
         }
         if (!GlobalData.isFeverOn)
             return false;
-        if (CollName == PlayerTag)
+        if (CollName == Tags.Player)
             SoundMgr.Instance?.PlaySound(DestroySound);
         ShowCollected();
         SetColliderEnabled(false);
@@ -312,7 +310,7 @@ public sealed class PointCollCheck : Behaviour
 
     private void WallGet(int step, string collName)
     {
-        if (collName == PlayerTag)
+        if (collName == Tags.Player)
         {
             if (!GlobalData.isFeverOn)
             {
@@ -322,7 +320,7 @@ public sealed class PointCollCheck : Behaviour
             SoundMgr.Instance?.PlaySound(DestroySound);
             SmashWall(step);
         }
-        else if (collName == ExplosionTag)
+        else if (collName == Tags.Explosion)
         {
             SmashWall(step);
         }
