@@ -14,25 +14,20 @@ namespace Switchback.Bench;
 
 /// <summary>
 /// The main scene in play on a chosen level, started with its start button and driven by the game's
-/// look-ahead autopilot. The autopilot cannot yet weave through a late level's pacing monsters, so
-/// with fever kept on the character runs in fever, started again whenever it ends: it bounces
-/// between the walls and smashes through the gimmicks, which is the busiest a stretch gets.
+/// look-ahead autopilot, which weaves through the gimmicks as a good player would.
 /// </summary>
 internal sealed class MainScenePlay
 {
     public const float Frame = 1f / 60f;
-    private const int FullGauge = 10_000;
 
     private readonly Autopilot _pilot;
     private readonly AutopilotInput _input;
-    private readonly bool _keepFever;
 
-    private MainScenePlay(World world, EngineHost host, AutopilotInput input, bool keepFever)
+    private MainScenePlay(World world, EngineHost host, AutopilotInput input)
     {
         World = world;
         Host = host;
         _input = input;
-        _keepFever = keepFever;
         _pilot = new Autopilot(world);
     }
 
@@ -42,7 +37,7 @@ internal sealed class MainScenePlay
 
     public int Level => World.Prefs.GetInt(PrefKeys.StageLv);
 
-    public static MainScenePlay Start(int level, bool keepFever)
+    public static MainScenePlay Start(int level)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.StageLv, level);
@@ -55,14 +50,12 @@ internal sealed class MainScenePlay
         world.Scenes.LoadNow(MainScene.Name);
         host.RunFrames(5, Frame);
         PressStart(world, host);
-        return new MainScenePlay(world, host, input, keepFever);
+        return new MainScenePlay(world, host, input);
     }
 
     /// <summary>The player's decisions, kept apart from the frame so that they stay outside what is timed.</summary>
     public void Decide()
     {
-        if (_keepFever && !GlobalData.isFeverOn)
-            FeverCtrl.Instance?.FeverCheck(FullGauge);
         if (_pilot.WantsTap())
             _input.RequestTap();
     }

@@ -5,7 +5,7 @@ namespace Switchback.Bench;
 
 /// <summary>
 /// Headless cost of the main scene during play, driven by the game's look-ahead autopilot: a
-/// gentle early level, and a busy stretch of a late level run in fever (see <see cref="MainScenePlay"/>).
+/// gentle early level, and a busy stretch of a late level full of gimmicks (see <see cref="MainScenePlay"/>).
 /// </summary>
 internal static class MainSuite
 {
@@ -16,11 +16,11 @@ internal static class MainSuite
 
     public static void Run()
     {
-        var gentle = MeasurePlay(GentleLevel, keepFever: false);
+        var gentle = MeasurePlay(GentleLevel);
         Figure.Print("main.play_frame_us", gentle.MeanMicroseconds, "us");
         Figure.Print("main.play_alloc_bytes", gentle.QuietAllocatedBytes, "bytes");
         Figure.Print("main.play_pickup_frames", gentle.PickupFrames, "count");
-        var busy = MeasurePlay(BusyLevel, keepFever: true);
+        var busy = MeasurePlay(BusyLevel);
         Figure.Print("main.busy_frame_us", busy.MeanMicroseconds, "us");
         Figure.Print("main.busy_alloc_bytes", busy.QuietAllocatedBytes, "bytes");
     }
@@ -28,9 +28,9 @@ internal static class MainSuite
     /// <summary>Mean frame time, and mean bytes allocated in the frames in which no pickup was taken.</summary>
     private readonly record struct PlayFigures(double MeanMicroseconds, double QuietAllocatedBytes, int PickupFrames);
 
-    private static PlayFigures MeasurePlay(int level, bool keepFever)
+    private static PlayFigures MeasurePlay(int level)
     {
-        var play = MainScenePlay.Start(level, keepFever);
+        var play = MainScenePlay.Start(level);
         var host = play.Host;
         var pickups = 0;
         PointCollCheck.OnPointReport += (_, _, _) => pickups++;

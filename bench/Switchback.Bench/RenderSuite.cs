@@ -70,7 +70,7 @@ internal static class RenderSuite
     /// </summary>
     private static void MeasureMainScene()
     {
-        var play = MainScenePlay.Start(BusyLevel, keepFever: true);
+        var play = MainScenePlay.Start(BusyLevel);
         var world = play.World;
         world.Time.TargetFrameRate = -1;
         using var backend = new RaylibBackend(world, new RaylibBackendOptions { Width = 540, Height = 960, Title = "render bench" });

@@ -154,7 +154,7 @@ internal sealed class GimmickBuilder
         foreach (var (monster, from, to) in _pacing)
         {
             var p = monster.Transform.LocalPosition;
-            clip.Position(monster.Name == "Monster" ? PathOf(layout, monster) : PathOf(layout, monster),
+            clip.Position(PathOf(layout, monster),
                 (0f, p with { X = from }), (period / 2f, p with { X = to }), (period, p with { X = from }));
         }
         _pacing.Clear();
