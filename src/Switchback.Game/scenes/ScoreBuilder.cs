@@ -17,7 +17,7 @@ internal static class ScoreBuilder
 {
     private static readonly Color[] StepColors =
     [
-        Color.FromBytes(255, 255, 255), Color.FromBytes(120, 220, 255), Color.FromBytes(120, 255, 160),
+        Color.FromBytes(170, 190, 255), Color.FromBytes(120, 220, 255), Color.FromBytes(120, 255, 160),
         Color.FromBytes(255, 230, 90), Color.FromBytes(255, 150, 60), Color.FromBytes(255, 80, 160),
     ];
 
@@ -58,7 +58,8 @@ internal static class ScoreBuilder
         fx.FXStep = FloatingLabel("ComboWord", 1.1f, withBadge: true);
         fx.FXStepPoint = FloatingLabel("StepPoint", 0.8f, withBadge: false);
         fx.FXStepText.AddRange(Enumerable.Repeat(Color.White, StepColors.Length));
-        fx.FXStepColor.AddRange(StepColors);
+        // Deeper than the step colours, so that the white word stands out on its badge.
+        fx.FXStepColor.AddRange(StepColors.Select(c => Color.Lerp(c, Color.Black, 0.4f).WithAlpha(0.85f)));
     }
 
     /// <summary>A word or number that rises from a pickup; the effects' pool takes it back after a moment.</summary>
@@ -71,10 +72,20 @@ internal static class ScoreBuilder
         label.FacesCamera = true;
         label.Alignment = LabelAlignment.Center;
         if (withBadge)
-            SceneParts.Primitive(w, "Badge", root, Mesh.Sphere, new Material(name + "Badge", Color.White) { Transparent = true }, new Vector3(0f, 0f, 0.3f), new Vector3(2.4f, 0.9f, 0.2f));
+            AddBadge(w, root, name);
         root.AddComponent<FloatUp>();
         return root;
     });
+
+    /// <summary>
+    /// A flat oval behind the word, tilted like the camera so that it faces the player as the word does
+    /// and is wide enough to back the longest combo word.
+    /// </summary>
+    private static void AddBadge(World world, SceneObject root, string name)
+    {
+        var badge = SceneParts.Primitive(world, "Badge", root, Mesh.Sphere, new Material(name + "Badge", Color.White) { Transparent = true }, new Vector3(0f, 0f, 0.3f), new Vector3(5.6f, 1.5f, 0.1f));
+        badge.Transform.LocalEulerAngles = new Vector3(MainTuning.CameraTilt, 0f, 0f);
+    }
 
     private static ParticleEmitter Sparkles(World world, SceneObject character, string name, Color color)
     {
