@@ -53,6 +53,15 @@ internal sealed class GameplayScreenshots : IDisposable
         }
     }
 
+    /// <summary>Plays in short stretches until <paramref name="done"/> holds, play stops or the time is up; whether it holds.</summary>
+    public bool PlayUntil(Func<bool> done, float seconds)
+    {
+        var end = World.Time.UnscaledTime + seconds;
+        while (!done() && World.Time.UnscaledTime < end && GlobalData.PlayGameBool)
+            Play(0.05f);
+        return done();
+    }
+
     public string Save(string name)
     {
         var path = Path.Combine(AppContext.BaseDirectory, "window-shots", name);

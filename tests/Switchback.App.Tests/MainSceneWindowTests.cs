@@ -39,14 +39,13 @@ public class MainSceneWindowTests
         bool SmashedInView(PointCollCheck w) =>
             w.IsWall && w.CollCheck && w.Object.Parent?.Name.StartsWith("Ground", StringComparison.Ordinal) == true
             && w.Transform.Position.Z + 5f > character.Position.Z;
-        var end = play.World.Time.UnscaledTime + 6f;
-        while (!walls.Exists(SmashedInView) && play.World.Time.UnscaledTime < end)
+        bool WallSmashedInView()
         {
-            play.Play(0.05f);
             walls.Clear();
             play.World.FindAllOfType(walls);
+            return walls.Exists(SmashedInView);
         }
-        Assert.Contains(walls, SmashedInView);
+        Assert.True(play.PlayUntil(WallSmashedInView, 6f), "no wall was smashed in view");
 
         // Long enough for the smashed wall to sink, short enough for it to stay in view.
         play.Play(0.3f);
@@ -61,42 +60,38 @@ public class MainSceneWindowTests
             return;
         using var play = new GameplayScreenshots(level: 1);
         var followers = new List<ChildFollowCtrl>();
-        var end = play.World.Time.UnscaledTime + 30f;
-        while (followers.Count(f => !f.IsBreak) < 2 && play.World.Time.UnscaledTime < end && GlobalData.PlayGameBool)
+        bool TwoFollow()
         {
-            play.Play(0.2f);
             followers.Clear();
             play.World.FindAllOfType(followers);
+            return followers.Count(f => !f.IsBreak) >= 2;
         }
-        Assert.True(followers.Count(f => !f.IsBreak) >= 2, $"only {followers.Count} children follow");
+        Assert.True(play.PlayUntil(TwoFollow, 30f), $"only {followers.Count} children follow");
         Assert.True(File.Exists(play.Save("children.png")));
     }
 
     /// <summary>The fever sky's purple beyond the walls, in the top corners of the window.</summary>
-    private static void AssertFeverSky(string path)
+    private static void AssertFeverSky(string path) => WithImage(path, image =>
     {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            bool IsFeverSky(Color c) => c.R is > 90 and < 170 && c.G < 70 && c.B is > 80 and < 150;
-            Assert.True(Count(image, 0, 100, 80, 300, IsFeverSky) + Count(image, 460, 100, 540, 300, IsFeverSky) > 200, "expected the fever sky");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+        bool IsFeverSky(Color c) => c.R is > 90 and < 170 && c.G < 70 && c.B is > 80 and < 150;
+        Assert.True(Count(image, 0, 100, 80, 300, IsFeverSky) + Count(image, 460, 100, 540, 300, IsFeverSky) > 200, "expected the fever sky");
+    });
 
     /// <summary>Wall colour at both edges of the course, and the yellow character near the middle.</summary>
-    private static void AssertCourseAndCharacter(string path)
+    private static void AssertCourseAndCharacter(string path) => WithImage(path, image =>
+    {
+        bool IsWall(Color c) => c.R > 150 && c.G < 140 && c.B < 130;
+        Assert.True(Count(image, 0, 300, 200, 960, IsWall) > 300, "expected a wall on the left");
+        Assert.True(Count(image, 340, 300, 540, 960, IsWall) > 300, "expected a wall on the right");
+        Assert.True(Count(image, 100, 300, 440, 800, c => c.R > 200 && c.G > 160 && c.B < 110) > 100, "expected the character");
+    });
+
+    private static void WithImage(string path, Action<Image> check)
     {
         var image = Raylib.LoadImage(path);
         try
         {
-            bool IsWall(Color c) => c.R > 150 && c.G < 140 && c.B < 130;
-            Assert.True(Count(image, 0, 300, 200, 960, IsWall) > 300, "expected a wall on the left");
-            Assert.True(Count(image, 340, 300, 540, 960, IsWall) > 300, "expected a wall on the right");
-            Assert.True(Count(image, 100, 300, 440, 800, c => c.R > 200 && c.G > 160 && c.B < 110) > 100, "expected the character");
+            check(image);
         }
         finally
         {

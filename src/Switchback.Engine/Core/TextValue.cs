@@ -19,8 +19,6 @@ internal sealed class TextValue
     private string _suffix = "";
     private int _digitCount;
     private string? _text = "";
-    private long _number;
-    private bool _isNumber;
 
     /// <summary>The current text; made from pending digits on the first read after a change.</summary>
     public string Text => _text ??= string.Concat(_prefix, Digits, _suffix);
@@ -41,27 +39,21 @@ internal sealed class TextValue
         _digitCount = 0;
         _suffix = "";
         _text = value;
-        _isNumber = false;
         return true;
     }
 
     /// <summary>Sets the decimal form of <paramref name="value"/> between two texts; false when the text stays the same.</summary>
     public bool SetNumber(long value, string prefix, string suffix)
     {
-        if (_isNumber && _number == value && string.Equals(_prefix, prefix, StringComparison.Ordinal) && string.Equals(_suffix, suffix, StringComparison.Ordinal))
-            return false;
         Span<char> digits = stackalloc char[MaxDigits];
         value.TryFormat(digits, out var count, default, CultureInfo.InvariantCulture);
         digits = digits[..count];
-        var unchanged = Shows(prefix, digits, suffix);
+        if (Shows(prefix, digits, suffix))
+            return false;
         digits.CopyTo(_digits);
         _digitCount = count;
         _prefix = prefix;
         _suffix = suffix;
-        _number = value;
-        _isNumber = true;
-        if (unchanged)
-            return false;
         _text = null;
         return true;
     }

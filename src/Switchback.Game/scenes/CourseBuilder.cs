@@ -195,15 +195,8 @@ internal sealed class CourseBuilder
     /// Land on both sides of the course below its walls. It stops at the walls: under the course it
     /// would never be seen, yet would still cost a window's worth of pixels to draw.
     /// </summary>
-    private SceneObject BuildBanks(SceneObject piece, string name, Material material)
-    {
-        var banks = SceneParts.Empty(_world, name, piece);
-        var inner = MainTuning.CourseHalfWidth + MainTuning.WallThickness;
-        var size = new Vector3(MainTuning.BankWidth, 1f, MainTuning.BaseSpacing);
-        for (var side = -1; side <= 1; side += 2)
-            SceneParts.Primitive(_world, side < 0 ? "BankL" : "BankR", banks, Mesh.Cube, material, new Vector3(side * (inner + (MainTuning.BankWidth / 2f)), -1.6f, 0f), size);
-        return banks;
-    }
+    private SceneObject BuildBanks(SceneObject piece, string name, Material material) =>
+        SceneParts.BesideCourse(_world, name, piece, Mesh.Cube, material, -1.6f, 0f, new Vector3(MainTuning.BankWidth, 1f, MainTuning.BaseSpacing));
 
     private static Texture StripedTexture(string name, Color color)
     {

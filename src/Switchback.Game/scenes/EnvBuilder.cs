@@ -26,16 +26,8 @@ internal static class EnvBuilder
     }
 
     /// <summary>A sheet on each side of the course, just above the scenery, long enough to fill the view.</summary>
-    private static SceneObject Sky(World world, SceneObject set, string name, Material material)
-    {
-        var sky = SceneParts.Empty(world, name, set);
-        var inner = MainTuning.CourseHalfWidth + MainTuning.WallThickness;
-        var centreX = inner + (MainTuning.SkyWidth / 2f);
-        var size = new Vector3(MainTuning.SkyWidth, 1f, MainTuning.SkyLength);
-        for (var side = -1; side <= 1; side += 2)
-            SceneParts.Primitive(world, side < 0 ? "Left" : "Right", sky, Mesh.Plane, material, new Vector3(side * centreX, MainTuning.SkyHeight, MainTuning.SkyAhead), size);
-        return sky;
-    }
+    private static SceneObject Sky(World world, SceneObject set, string name, Material material) =>
+        SceneParts.BesideCourse(world, name, set, Mesh.Plane, material, MainTuning.SkyHeight, MainTuning.SkyAhead, new Vector3(MainTuning.SkyWidth, 1f, MainTuning.SkyLength));
 
     private static void AddEmbers(World world, SceneObject sky)
     {

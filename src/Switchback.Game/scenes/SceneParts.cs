@@ -36,6 +36,19 @@ internal static class SceneParts
         return obj;
     }
 
+    /// <summary>
+    /// A named pair of shapes, one on each side of the course, each <paramref name="size"/>.X wide from
+    /// the outer faces of the walls outwards, centred on <paramref name="y"/> and <paramref name="z"/>.
+    /// </summary>
+    public static SceneObject BesideCourse(World world, string name, SceneObject parent, Mesh mesh, Material material, float y, float z, Vector3 size)
+    {
+        var pair = Empty(world, name, parent);
+        var centreX = MainTuning.CourseHalfWidth + MainTuning.WallThickness + (size.X / 2f);
+        Primitive(world, "Left", pair, mesh, material, new Vector3(-centreX, y, z), size);
+        Primitive(world, "Right", pair, mesh, material, new Vector3(centreX, y, z), size);
+        return pair;
+    }
+
     /// <summary>A short squash of the object's "Mesh" child, <paramref name="size"/> at rest, for a bump by the character.</summary>
     public static AnimationClip Bouncing(Vector3 size) => AnimationClip.Create("Bouncing", 0.2f)
         .Scale("Mesh", (0f, size), (0.08f, size * new Vector3(1.08f, 0.85f, 1.08f)), (0.2f, size))

@@ -105,11 +105,9 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     // The part of CurScore already added to "TotalScore".
     private int _scoreInTotal;
 
-    // Texts rebuilt only when what they show changes, so passing a ground piece builds few strings.
-    private string _levelText = "";
-    private int _levelTextFor = int.MinValue;
-
-    // The words around the best score and the percentage, in the language they were made for.
+    // The words around the level, the best score and the percentage, in the language they were made
+    // for; the numbers go between them without building strings.
+    private string _levelPrefix = "";
     private string _bestScorePrefix = "";
     private string _percentSuffix = "";
     private int _wordsLanguage = int.MinValue;
@@ -389,7 +387,8 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         ControlCenter()?.CurStageLvCountCheck();
         ResetComboSteps();
         TotalScoreCheck();
-        SetText(LvUpTxt, LevelText() + "  " + Local(LocalizeData.ClearLocal));
+        RefreshWords();
+        LvUpTxt?.SetNumber(StageLv + 1, _levelPrefix, "  " + Local(LocalizeData.ClearLocal));
         SetText(ClearBonusTxt, Local(LocalizeData.BonusLocal));
         StartRoutine(CamAnimGo(ClearZoomDelay, "In"));
         StartRoutine(ClearWinSetting(ClearWinDelay, true));
@@ -486,9 +485,9 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         ScoreTxt?.SetNumber(CurScore);
         RefreshWords();
         BestScoreTxt?.SetNumber(BestScore, _bestScorePrefix);
-        SetText(StageLvTxt, LevelText());
+        StageLvTxt?.SetNumber(StageLv + 1, _levelPrefix);
         ResultScoreTxt?.SetNumber(CurScore);
-        SetText(ResultStageLvTxt, LevelText());
+        ResultStageLvTxt?.SetNumber(StageLv + 1, _levelPrefix);
     }
 
     private void ShowProgress()
@@ -501,25 +500,15 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
             Test_Count.Text = ProgressScore.ToString(CultureInfo.InvariantCulture) + "/" + GlobalData.CurStageLvCount.ToString(CultureInfo.InvariantCulture);
     }
 
-    private string LevelText()
-    {
-        if (StageLv != _levelTextFor)
-        {
-            _levelTextFor = StageLv;
-            _levelText = Local(LocalizeData.LevelLocal) + "  " + (StageLv + 1).ToString(CultureInfo.InvariantCulture);
-        }
-        return _levelText;
-    }
-
     private void RefreshWords()
     {
         if (SelectedLanguageNum == _wordsLanguage)
             return;
         _wordsLanguage = SelectedLanguageNum;
+        _levelPrefix = Local(LocalizeData.LevelLocal) + "  ";
         _bestScorePrefix = Local(LocalizeData.BestScoreLocal) + ": ";
         _percentSuffix = " % " + Local(LocalizeData.CompleteLocal);
     }
-
 
     /// <summary>The text in the chosen language; an unknown language number falls back to English.</summary>
     private string Local(ImmutableArray<string> texts) =>
