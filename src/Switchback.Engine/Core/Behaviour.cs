@@ -1,3 +1,4 @@
+using Switchback.Engine.Events;
 using Switchback.Engine.Input;
 using Switchback.Engine.Physics;
 using Switchback.Engine.Timing;
@@ -19,7 +20,7 @@ namespace Switchback.Engine.Core;
 /// <see cref="OnAppPause"/> and <see cref="OnAppQuit"/> come from the host when the window loses or
 /// regains focus and when the app quits. Only handlers a class overrides are ever called.
 /// </summary>
-public abstract class Behaviour
+public abstract class Behaviour : IEventOwner
 {
     private SceneObject? _object;
     private bool _enabled = true;
@@ -64,6 +65,9 @@ public abstract class Behaviour
     public void StopRoutine(Routine? routine) => routine?.Stop();
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    /// <summary>Calls <paramref name="handler"/> for every <typeparamref name="T"/> the world raises until this behaviour is destroyed.</summary>
+    public void Listen<T>(Action<T> handler) where T : struct => World.Events.Subscribe(handler, this);
 
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }

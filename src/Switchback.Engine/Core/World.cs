@@ -1,6 +1,7 @@
 using System.Numerics;
 using Switchback.Engine.Audio;
 using Switchback.Engine.Device;
+using Switchback.Engine.Events;
 using Switchback.Engine.Input;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Net;
@@ -49,6 +50,7 @@ public sealed class World
     public IDeviceServices Device { get; }
     public HttpRequests? Http { get; }
     public HandlerFaults Faults { get; } = new();
+    public WorldEvents Events { get; } = new();
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     internal Lifecycle Lifecycle { get; }
