@@ -33,7 +33,7 @@ internal static class MainSuite
         var play = MainScenePlay.Start(level);
         var host = play.Host;
         var pickups = 0;
-        PointCollCheck.OnPointReport += (_, _, _) => pickups++;
+        play.World.Events.Subscribe<PickupReported>(_ => pickups++);
         for (var i = 0; i < Warmup; i++)
         {
             play.Decide();

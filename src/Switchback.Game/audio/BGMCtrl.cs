@@ -63,15 +63,15 @@ public sealed class BGMCtrl : Singleton<BGMCtrl>
         SetStageTracksActive(false);
         switch (_Type)
         {
-            case "Menu":
+            case MusicTypes.Menu:
                 BGM_Menu?.SetActive(true);
                 FadeTrack(0);
                 break;
-            case "Fever":
+            case MusicTypes.Fever:
                 BGM_Fever?.SetActive(true);
                 FadeTrack(1);
                 break;
-            case "Stage":
+            case MusicTypes.Stage:
                 PlayStageTrack();
                 break;
         }
@@ -87,7 +87,7 @@ public sealed class BGMCtrl : Singleton<BGMCtrl>
             Log.Error($"BGMCtrl::BGMSet(): no stage track to play ({BGMNum.Count} tracks, {StageLvPer} levels per track)");
             return;
         }
-        var index = World.Prefs.GetInt(PrefKeys.StageLv) / StageLvPer % BGMNum.Count;
+        var index = SavedProgress.StageLv(World.Prefs) / StageLvPer % BGMNum.Count;
         if (index < 0)
             index += BGMNum.Count;
         BGMNum[index].SetActive(true);

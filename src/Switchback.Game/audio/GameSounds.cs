@@ -1,5 +1,6 @@
 using Switchback.Engine.Audio;
 using Switchback.Game.Audio.Synth;
+using Switchback.Game.Common;
 
 namespace Switchback.Game.Audio;
 
@@ -18,16 +19,16 @@ public static class GameSounds
 
     private static readonly (string Name, float Volume, Func<AudioClip> Build)[] Recipes =
     [
-        ("BtnA", 0.6f, BtnA),
-        ("BtnB", 0.6f, BtnB),
-        ("PointGet", 0.7f, PointGet),
-        ("Destroy", 0.8f, Destroy),
-        ("Bounce", 0.6f, Bounce),
-        ("MonDamage", 0.8f, MonDamage),
-        ("Dead", 0.8f, Dead),
-        ("FeverOn", 0.8f, FeverOn),
-        ("ClearLv", 0.8f, ClearLv),
-        ("TimeGo", 0.7f, TimeGo),
+        (SoundNames.BtnA, 0.6f, BtnA),
+        (SoundNames.BtnB, 0.6f, BtnB),
+        (SoundNames.PointGet, 0.7f, PointGet),
+        (SoundNames.Destroy, 0.8f, Destroy),
+        (SoundNames.Bounce, 0.6f, Bounce),
+        (SoundNames.MonDamage, 0.8f, MonDamage),
+        (SoundNames.Dead, 0.8f, Dead),
+        (SoundNames.FeverOn, 0.8f, FeverOn),
+        (SoundNames.ClearLv, 0.8f, ClearLv),
+        (SoundNames.TimeGo, 0.7f, TimeGo),
     ];
 
     /// <summary>Every sound name the game plays.</summary>
@@ -54,14 +55,14 @@ public static class GameSounds
     }
 
     /// <summary>A crisp click: a high sine blip falling into place, with a tick of noise on top.</summary>
-    private static AudioClip BtnA() => OneShot("BtnA", 0.09f, s =>
+    private static AudioClip BtnA() => OneShot(SoundNames.BtnA, 0.09f, s =>
     {
         s.PlayHz(new Patch { PitchStart = 7f, PitchDecay = 0.006f, Amp = new Envelope(0.0008f, 0.04f, 0f, 0.01f) }, 0f, 0.05f, 1760f);
         s.PlayHz(new Patch { NoiseMix = 1f, Filter = FilterMode.HighPass, Cutoff = 4000f, Amp = new Envelope(0.0005f, 0.012f, 0f, 0.005f), Gain = 0.5f }, 0f, 0.02f, 1000f);
     });
 
     /// <summary>A soft bubble pop: a round tone that rises into its pitch.</summary>
-    private static AudioClip BtnB() => OneShot("BtnB", 0.16f, s =>
+    private static AudioClip BtnB() => OneShot(SoundNames.BtnB, 0.16f, s =>
     {
         s.PlayHz(new Patch { PitchStart = -9f, PitchDecay = 0.03f, Amp = new Envelope(0.003f, 0.09f, 0f, 0.02f) }, 0f, 0.1f, 660f);
         s.PlayHz(new Patch
@@ -77,7 +78,7 @@ public static class GameSounds
     });
 
     /// <summary>A bright two-note chime, a fifth apart, with a glint an octave above.</summary>
-    private static AudioClip PointGet() => OneShot("PointGet", 0.75f, s =>
+    private static AudioClip PointGet() => OneShot(SoundNames.PointGet, 0.75f, s =>
     {
         var chime = Instruments.Bell with { Amp = new Envelope(0.002f, 0.55f, 0f, 0.08f) };
         s.Play(chime, 0f, 0.5f, 84, 0.85f);
@@ -85,7 +86,7 @@ public static class GameSounds
     }, s => s.Play(Instruments.MusicBox, 0.07f, 0.3f, 103, 0.35f));
 
     /// <summary>A crunch: gritty noise whose brightness collapses, crackles and a low thump.</summary>
-    private static AudioClip Destroy() => OneShot("Destroy", 0.55f, s =>
+    private static AudioClip Destroy() => OneShot(SoundNames.Destroy, 0.55f, s =>
     {
         s.PlayHz(new Patch
         {
@@ -115,7 +116,7 @@ public static class GameSounds
     });
 
     /// <summary>A springy boing: a twangy tone that swoops up and wobbles as it dies.</summary>
-    private static AudioClip Bounce() => OneShot("Bounce", 0.5f, s => s.PlayHz(new Patch
+    private static AudioClip Bounce() => OneShot(SoundNames.Bounce, 0.5f, s => s.PlayHz(new Patch
     {
         Wave = Waveform.Triangle,
         FmDepth = 0.12f,
@@ -133,7 +134,7 @@ public static class GameSounds
     }, 0f, 0.45f, 220f));
 
     /// <summary>A thud: a falling low sine, a muffled knock and a puff of dust.</summary>
-    private static AudioClip MonDamage() => OneShot("MonDamage", 0.35f, s =>
+    private static AudioClip MonDamage() => OneShot(SoundNames.MonDamage, 0.35f, s =>
     {
         s.PlayHz(new Patch { PitchStart = 15f, PitchDecay = 0.03f, Amp = new Envelope(0.001f, 0.22f, 0f, 0.03f) }, 0f, 0.3f, 75f);
         s.PlayHz(new Patch
@@ -151,7 +152,7 @@ public static class GameSounds
     });
 
     /// <summary>A sad "wah wah wah waah": a resonant saw opening and closing on each falling note.</summary>
-    private static AudioClip Dead() => OneShot("Dead", 2.1f, s =>
+    private static AudioClip Dead() => OneShot(SoundNames.Dead, 2.1f, s =>
     {
         var wah = new Patch
         {
@@ -182,7 +183,7 @@ public static class GameSounds
     });
 
     /// <summary>A rising sparkle: a quick bell arpeggio over two octaves through an echo, with a shimmer swelling under it.</summary>
-    private static AudioClip FeverOn() => OneShot("FeverOn", 1.2f, s =>
+    private static AudioClip FeverOn() => OneShot(SoundNames.FeverOn, 1.2f, s =>
     {
         s.PlayHz(new Patch { NoiseMix = 1f, Filter = FilterMode.HighPass, Cutoff = 6000f, Amp = new Envelope(0.3f, 0.3f, 0f, 0.2f), Gain = 0.15f }, 0f, 0.5f, 100f);
         s.Play(new Patch { Wave = Waveform.Triangle, PitchSlide = 14f, Amp = new Envelope(0.2f, 0.3f, 0f, 0.15f), Gain = 0.25f }, 0f, 0.5f, 60);
@@ -194,7 +195,7 @@ public static class GameSounds
     });
 
     /// <summary>A short brass fanfare: a triplet run up to a held major chord, a sparkle on top.</summary>
-    private static AudioClip ClearLv() => OneShot("ClearLv", 1.75f, s =>
+    private static AudioClip ClearLv() => OneShot(SoundNames.ClearLv, 1.75f, s =>
     {
         (float Start, float Length, int Note)[] run = [(0f, 0.1f, 67), (0.12f, 0.1f, 72), (0.24f, 0.1f, 76), (0.36f, 0.2f, 79), (0.58f, 0.1f, 76)];
         foreach (var (start, length, note) in run)
@@ -210,7 +211,7 @@ public static class GameSounds
     });
 
     /// <summary>Tick-tock: two woody knocks, the second lower.</summary>
-    private static AudioClip TimeGo() => OneShot("TimeGo", 0.4f, s =>
+    private static AudioClip TimeGo() => OneShot(SoundNames.TimeGo, 0.4f, s =>
     {
         var wood = new Patch { FmRatio = 2.76f, FmDepth = 0.25f, FmDecay = 0.03f, Amp = new Envelope(0.0005f, 0.06f, 0f, 0.01f), Gain = 0.9f };
         var click = new Patch { NoiseMix = 1f, Filter = FilterMode.BandPass, Cutoff = 3000f, Amp = new Envelope(0.0003f, 0.01f, 0f, 0.003f), Gain = 0.4f };

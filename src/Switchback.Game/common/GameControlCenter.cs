@@ -51,10 +51,19 @@ public sealed class GameControlCenter : Behaviour
         CurStageLvCountCheck();
     }
 
+    /// <summary>The scene's control centre; its absence is logged for <paramref name="asker"/>.</summary>
+    public static GameControlCenter? Find(Behaviour asker)
+    {
+        var center = asker.World.FindFirstOfType<GameControlCenter>();
+        if (center is null)
+            Log.Warning($"{asker}: no GameControlCenter in the scene; the stage counters are kept.");
+        return center;
+    }
+
     /// <summary>Works out the current stage's length from the stored level and adds it to the course sums.</summary>
     public void CurStageLvCountCheck()
     {
-        var level = World.Prefs.GetInt(PrefKeys.StageLv);
+        var level = SavedProgress.StageLv(World.Prefs);
         var growth = ForwardAxis.Round(GlobalData.IncreasingStageSteps * level);
         var length = GlobalData.MinimumStageCount + growth;
         if (length >= GlobalData.MaxmumStageCount)

@@ -26,7 +26,6 @@ public sealed class UICtrl : Singleton<UICtrl>
     /// <summary>Raised by <see cref="ResetGimmickGo"/> after a successful revive; the course's pickups make themselves fresh.</summary>
     public static event ResetGimmickHandler? OnResetGimmick;
 
-    private const string MainSceneName = "Main";
     private const float MenuVolume = 0.3f;
     private const float StageVolume = 0.3f;
 
@@ -102,6 +101,7 @@ public sealed class UICtrl : Singleton<UICtrl>
 
     protected override void OnCreate()
     {
+        ListenToTheRun();
         GimmicCtrl ??= World.Find(nameof(GimmicCtrl));
         CamCtrl ??= World.Find(nameof(CamCtrl));
         MainCam ??= World.Find(nameof(MainCam));
@@ -113,14 +113,14 @@ public sealed class UICtrl : Singleton<UICtrl>
         IsReiveCheckTime = false;
         IsReiveGo = false;
         IsReviveSkipBtn = false;
-        SelectedLanguageNum = World.Prefs.GetInt(PrefKeys.LanguageNum);
+        SelectedLanguageNum = SavedProgress.LanguageNum(World.Prefs);
         CamCtrl?.SetActive(true);
         MainCam?.SetActive(true);
         if (IsUseBlur)
             TakeBlur();
         PauseBtnSet(false);
         PlayWin?.SetActive(true);
-        MusicSet("Menu", MenuVolume);
+        MusicSet(MusicTypes.Menu, MenuVolume);
         StartSet();
     }
 
@@ -156,7 +156,7 @@ public sealed class UICtrl : Singleton<UICtrl>
         GlobalData.PlayGameBool = false;
         GlobalData.IsPause = false;
         GlobalData.IsLobby = true;
-        MoveCamera.Instance?.ZoomAnim("In");
+        MoveCamera.Instance?.ZoomAnim(AnimTriggers.In);
         PauseBtnSet(false);
         BlurSet(true);
         ResetWin();
@@ -187,7 +187,7 @@ public sealed class UICtrl : Singleton<UICtrl>
         ReviveWin?.SetActive(false);
         ReviveReadyWin?.SetActive(false);
         ReviveGoBtn?.SetActive(false);
-        SetText(Text_ReadyCounter, "");
+        Text_ReadyCounter.SetText("");
     }
 
     /// <summary>The lobby's start control.</summary>
@@ -195,7 +195,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     {
         Time.TimeScale = 1f;
         SettingWinASet(false);
-        MusicSet("Stage", StageVolume);
+        MusicSet(MusicTypes.Stage, StageVolume);
         ScoreCtrl.Instance?.StageProgressBarAnimSet(0);
         GameStart();
     }
@@ -204,7 +204,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     public void GameStart()
     {
         ResetWin();
-        MoveCamera.Instance?.ZoomAnim("Out");
+        MoveCamera.Instance?.ZoomAnim(AnimTriggers.Out);
         GlobalData.IsCamMove = true;
         GlobalData.IsLobby = false;
         GlobalData.IsStopWatchGo = true;
@@ -215,12 +215,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     }
 
     /// <summary>After <paramref name="_Time"/> seconds of game time, sets play and the stopwatch together.</summary>
-    public IEnumerator<Wait> PlayGameBoolSet(float _Time, bool IsPlayGameBool)
-    {
-        yield return Wait.Seconds(_Time);
-        GlobalData.PlayGameBool = IsPlayGameBool;
-        GlobalData.IsStopWatchGo = IsPlayGameBool;
-    }
+    public IEnumerator<Wait> PlayGameBoolSet(float _Time, bool IsPlayGameBool) => RunFlags.PlayGameBoolSet(_Time, IsPlayGameBool);
 
     public void PauseBtnSet(bool OnOff) => PauseBtn?.SetActive(OnOff);
 
@@ -235,14 +230,14 @@ public sealed class UICtrl : Singleton<UICtrl>
     /// <summary>Shows or hides the tap tutorial, only on the levels below <see cref="GlobalData.TutorialSetLv"/>.</summary>
     public void GameStartTouchOff(bool OnOff)
     {
-        if (World.Prefs.GetInt(PrefKeys.StageLv) < GlobalData.TutorialSetLv)
+        if (SavedProgress.IsTutorialLevel(World.Prefs))
             TutorialWin?.SetActive(OnOff);
     }
 
     /// <summary>Shows or hides the fever hints, only on the levels below <see cref="GlobalData.TutorialSetLv"/>.</summary>
     public void Fever(bool IsFever)
     {
-        if (World.Prefs.GetInt(PrefKeys.StageLv) >= GlobalData.TutorialSetLv)
+        if (!SavedProgress.IsTutorialLevel(World.Prefs))
             return;
         FeverUIAim?.SetActive(IsFever);
         TapUIAim?.SetActive(IsFever);
@@ -252,14 +247,14 @@ public sealed class UICtrl : Singleton<UICtrl>
     public void FxBrokenSet()
     {
         if (IsUseBrokenAnim)
-            BrokenAnim?.SetTrigger("Broken");
+            BrokenAnim?.SetTrigger(AnimTriggers.Broken);
     }
 
     /// <summary>Freezes the game under the pause window; in the lobby the same window is the back-key menu.</summary>
     public void PauseGo()
     {
-        PlaySound("BtnB");
-        MusicSet("Menu", 0f);
+        PlaySound(SoundNames.BtnB);
+        MusicSet(MusicTypes.Menu, 0f);
         Time.TimeScale = 0f;
         ContinueCount = 0f;
         GlobalData.IsPause = true;
@@ -274,7 +269,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     /// <summary>The continue button: starts the countdown back into play.</summary>
     public void PauseContinueGo()
     {
-        PlaySound("TimeGo");
+        PlaySound(SoundNames.TimeGo);
         GameContinueBool = true;
         ContinueBtn?.SetActive(false);
     }
@@ -282,10 +277,10 @@ public sealed class UICtrl : Singleton<UICtrl>
     /// <summary>Leaves the pause: time runs again and, out of the lobby, play resumes on the next frame.</summary>
     public void PauseExit()
     {
-        PlaySound("TimeGo");
+        PlaySound(SoundNames.TimeGo);
         Time.TimeScale = 1f;
-        SetText(Text_ReadyCounter, "");
-        SetText(Text_ReviveReadyCounter, "");
+        Text_ReadyCounter.SetText("");
+        Text_ReviveReadyCounter.SetText("");
         GlobalData.IsPause = false;
         BlurSet(false);
         ContinueBtn?.SetActive(false);
@@ -293,18 +288,18 @@ public sealed class UICtrl : Singleton<UICtrl>
         PauseWin?.SetActive(false);
         if (GlobalData.IsLobby)
         {
-            MusicSet("Menu", MenuVolume);
+            MusicSet(MusicTypes.Menu, MenuVolume);
             return;
         }
         StartRoutine(PlayGameBoolSet(0f, true));
         PauseBtnSet(true);
-        MoveCamera.Instance?.ZoomAnim("Out");
-        MusicSet("Stage", StageVolume);
+        MoveCamera.Instance?.ZoomAnim(AnimTriggers.Out);
+        MusicSet(MusicTypes.Stage, StageVolume);
     }
 
     public void CharSelectGo()
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         CharSelectWin?.SetActive(true);
         IsCharWinOpen = true;
     }
@@ -317,30 +312,30 @@ public sealed class UICtrl : Singleton<UICtrl>
 
     public void SettingWinBGo()
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         SettingWinB?.SetActive(true);
         IsSettingWinBOpen = true;
     }
 
     public void SettingWinBClose()
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         IsSettingWinBOpen = false;
         SettingWinB?.SetActive(false);
     }
 
     public void PopUpWinOpen(string _Message)
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         PopUpWin?.SetActive(true);
-        SetText(Text_MessagePopUp, _Message);
+        Text_MessagePopUp.SetText(_Message);
         IsPopUpWinOpen = true;
     }
 
     /// <summary>Closes the message popup; when it stood for a revive video that could not start, the run ends.</summary>
     public void PopUpWinClose()
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         IsPopUpWinOpen = false;
         PopUpWin?.SetActive(false);
         if (GlobalData.IsContinueAdsView)
@@ -349,19 +344,19 @@ public sealed class UICtrl : Singleton<UICtrl>
 
     public void SelectLanguageWinOpen(bool _Open)
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         SelectLanguageWin?.SetActive(_Open);
     }
 
     public void SelectLanguagePopWinOpen(bool _Open)
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         SelectLanguagePopWin?.SetActive(_Open);
     }
 
     public void DPNoticePopUpWinSet(bool _Active) => DPNoticePopUpWin?.SetActive(_Active);
 
-    public void TestLogSet(string _Log) => SetText(TestLog, _Log);
+    public void TestLogSet(string _Log) => TestLog.SetText(_Log);
 
     /// <summary>
     /// Two seconds after a death: the result panel, with the revive offer when this run may still be
@@ -376,7 +371,7 @@ public sealed class UICtrl : Singleton<UICtrl>
         BlurSet(true);
         GlobalData.IsCamMove = false;
         GlobalData.IsStopWatchGo = false;
-        MoveCamera.Instance?.ZoomAnim("In");
+        MoveCamera.Instance?.ZoomAnim(AnimTriggers.In);
         ResultWin?.SetActive(true);
         if (GlobalData.FirstGameOverBool && !GlobalData.FinalGameOverBool)
         {
@@ -393,7 +388,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     /// <summary>Declines the revive (skip button, the offer's timeout, the closed popup): the run ends.</summary>
     public void ReviveSkip()
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         // The offer is over: its timer must not end the run a second time later on.
         IsReiveCheckTime = false;
         GlobalData.FirstGameOverBool = true;
@@ -427,7 +422,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     /// </summary>
     public void NextStageGo()
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         SettingWinASet(false);
         PauseBtnSet(true);
         BlurSet(false);
@@ -440,7 +435,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     /// <summary>The result's retry button: a new run from the lobby of a reloaded main scene.</summary>
     public void RetryGo()
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         GlobalData.FirstGameOverBool = false;
         GlobalData.FinalGameOverBool = false;
         LoadMainScene();
@@ -448,7 +443,7 @@ public sealed class UICtrl : Singleton<UICtrl>
 
     public void LobbyGo()
     {
-        PlaySound("BtnA");
+        PlaySound(SoundNames.BtnA);
         GlobalData.FirstGameOverBool = false;
         GlobalData.FinalGameOverBool = false;
         GlobalData.ChildNum = 0;
@@ -459,13 +454,10 @@ public sealed class UICtrl : Singleton<UICtrl>
     /// <summary>Reloads the main scene at the end of this frame, with sound effects silent until it is back.</summary>
     public void LoadMainScene()
     {
-        var center = World.FindFirstOfType<GameControlCenter>();
-        if (center is null)
-            Log.Warning("UICtrl::LoadMainScene() no GameControlCenter in the scene; the stage counters are kept.");
-        center?.PlayValueReset();
+        GameControlCenter.Find(this)?.PlayValueReset();
         GlobalData.IsLobby = true;
         GlobalData.IsSoundPlayOn = false;
-        World.Scenes.Load(MainSceneName);
+        World.Scenes.Load(SceneNames.Main);
         Time.TimeScale = 1f;
     }
 
@@ -544,7 +536,7 @@ public sealed class UICtrl : Singleton<UICtrl>
         if (ReviveFill is not null)
             ReviveFill.FillAmount = fill;
         var digit = ReviveCountFrom - ForwardAxis.Round(fill * ReviveCountFrom);
-        SetText(Text_ReviveCount, ReviveDigits[Math.Clamp(digit, 0, ReviveCountFrom)]);
+        Text_ReviveCount.SetText(ReviveDigits[Math.Clamp(digit, 0, ReviveCountFrom)]);
         if (fill > ReviveSkipShownAfter && !IsReviveSkipBtn)
         {
             ReviveSkipBtn?.SetActive(true);
@@ -574,14 +566,35 @@ public sealed class UICtrl : Singleton<UICtrl>
 
     private void SetReadyCounters(string digit)
     {
-        SetText(Text_ReadyCounter, digit);
-        SetText(Text_ReviveReadyCounter, digit);
+        Text_ReadyCounter.SetText(digit);
+        Text_ReviveReadyCounter.SetText(digit);
     }
 
-    private static void SetText(UIText? label, string text)
+    /// <summary>What the run, the fever, the children and the score tell the screens.</summary>
+    private void ListenToTheRun()
     {
-        if (label is not null)
-            label.Text = text;
+        Listen<FirstTapTaken>(_ => GameStartTouchOff(false));
+        Listen<CharacterDied>(_ => PauseBtnSet(false));
+        Listen<ReviveCheckDue>(_ => ReviveCheck());
+        Listen<FeverChanged>(change => Fever(change.IsOn));
+        Listen<ChildBroke>(_ => FxBrokenSet());
+        Listen<StageCleared>(_ => OnStageCleared());
+        Listen<ClearWindowShown>(_ => OnClearWindowShown());
+        Listen<NextStageStarted>(_ => NextStageGo());
+    }
+
+    private void OnStageCleared()
+    {
+        ReviveClose();
+        PauseBtnSet(false);
+    }
+
+    private void OnClearWindowShown()
+    {
+        PauseBtnSet(false);
+        BlurSet(true);
+        if (GlobalData.IsUseLinearNextPlay)
+            SettingWinASet(true);
     }
 
     private static void PlaySound(string name) => SoundMgr.Instance?.PlaySound(name);

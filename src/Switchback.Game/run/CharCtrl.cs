@@ -9,7 +9,6 @@ using Switchback.Engine.Timing;
 using Switchback.Engine.UI;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
-using Switchback.Game.Frontend;
 
 namespace Switchback.Game.Run;
 
@@ -76,7 +75,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
         Mesh?.SetActive(true);
         GlobalData.PlayGameBool = false;
         FeverCtrl.Instance?.FeverReset();
-        Player_Anim?.SetTrigger("Idle");
+        Player_Anim?.SetTrigger(AnimTriggers.Idle);
         Transform.Rotation = Quaternion.Identity;
         if (RotPivot is not null)
             RotPivot.Transform.Rotation = Quaternion.Identity;
@@ -173,7 +172,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
         }
         if (!IsTouchStart)
         {
-            UICtrl.Instance?.GameStartTouchOff(false);
+            World.Events.Raise(new FirstTapTaken());
             IsTouchStart = true;
         }
     }
@@ -196,7 +195,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
             case Tags.Monster:
             case Tags.WallL:
             case Tags.WallR:
-                SoundMgr.Instance?.PlaySound("MonDamage");
+                SoundMgr.Instance?.PlaySound(SoundNames.MonDamage);
                 DeadSet();
                 break;
             case Tags.Ground:
@@ -214,7 +213,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
     /// <summary>In fever everything touched only bounces; the walls also turn the character around.</summary>
     private void Bounce(string tag)
     {
-        SoundMgr.Instance?.PlaySound("Bounce");
+        SoundMgr.Instance?.PlaySound(SoundNames.Bounce);
         if (tag == Tags.WallL)
         {
             IsLeftMove = false;
@@ -242,8 +241,8 @@ public sealed class CharCtrl : Singleton<CharCtrl>
     public void DeadSet()
     {
         VibrateCtrl();
-        Player_Anim?.SetTrigger("Idle");
-        SoundMgr.Instance?.PlaySound("Dead");
+        Player_Anim?.SetTrigger(AnimTriggers.Idle);
+        SoundMgr.Instance?.PlaySound(SoundNames.Dead);
         GlobalData.PlayGameBool = false;
         GlobalData.FirstGameOverBool = true;
         GlobalData.isFeverOn = false;
@@ -252,7 +251,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
         GlobalData.CurCharPos = ForwardAxis.Round(Transform.Position.Z / moveDist) * moveDist;
         var fever = FeverCtrl.Instance;
         fever?.FeverReset();
-        UICtrl.Instance?.PauseBtnSet(false);
+        World.Events.Raise(new CharacterDied());
         fever?.TrailSetting(false, false);
         if (!GlobalData.FinalGameOverBool && GlobalData.CurCharPos < ReviveDistCount * moveDist)
             GlobalData.FinalGameOverBool = true;
@@ -282,7 +281,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
     public IEnumerator<Wait> ReviveCheckGo()
     {
         yield return Wait.Seconds(ReviveCheckDelaySeconds);
-        UICtrl.Instance?.ReviveCheck();
+        World.Events.Raise(new ReviveCheckDue());
     }
 
     private void StopBody()

@@ -6,8 +6,6 @@ using Switchback.Engine.Physics;
 using Switchback.Engine.Timing;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
-using Switchback.Game.Frontend;
-using Switchback.Game.Score;
 
 namespace Switchback.Game.Run;
 
@@ -60,6 +58,11 @@ public sealed class ChildFollowCtrl : Behaviour
     }
 
     private static string MakeChainName(int place) => ChainName + place.ToString(CultureInfo.InvariantCulture);
+
+    // The chain a stage clear rescues: every child that is there, whatever numbers the tally skipped.
+    protected override void OnEnable() => World.Registry<ChildFollowCtrl>().Add(this);
+
+    protected override void OnDisable() => World.Registry<ChildFollowCtrl>().Remove(this);
 
     protected override void OnStart()
     {
@@ -136,7 +139,7 @@ public sealed class ChildFollowCtrl : Behaviour
                 Log.Warning($"{this}: unknown child status \"{_Status}\", look unchanged.");
                 break;
         }
-        ScoreCtrl.Instance?.ChildCountCheckUI();
+        World.Events.Raise(new ChildTallyChanged());
     }
 
     private void ShowLook(SceneObject? look)
@@ -151,7 +154,7 @@ public sealed class ChildFollowCtrl : Behaviour
     {
         if (GlobalData.isFeverOn || IsColl || IsBreak || (_CollName != Tags.Monster && _CollName != Tags.GroundUpper))
             return;
-        SoundMgr.Instance?.PlaySound("MonDamage");
+        SoundMgr.Instance?.PlaySound(SoundNames.MonDamage);
         for (var i = CurChildNum + 1; i <= GlobalData.ChildNum; i++)
             World.Find(ChainNameOf(i))?.GetComponent<ChildFollowCtrl>()?.Break();
         GlobalData.ChildNum = CurChildNum - 1;
@@ -164,7 +167,7 @@ public sealed class ChildFollowCtrl : Behaviour
     {
         VibrateCtrl();
         StatusSet("Break");
-        UICtrl.Instance?.FxBrokenSet();
+        World.Events.Raise(new ChildBroke());
         IsBreak = true;
         var a = RandomStep(-2, 2);
         if (rb is not null)

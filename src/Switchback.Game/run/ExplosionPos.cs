@@ -11,7 +11,7 @@ public sealed class ExplosionPos : Behaviour
     public Transform? CharPos;
     public Vector3 Pos;
 
-    protected override void OnCreate() => CharPos ??= CourseCharacter.Find(this)?.Transform;
+    protected override void OnCreate() => CharPos ??= CharacterLookup.Find(this)?.Transform;
 
     protected override void OnUpdate()
     {

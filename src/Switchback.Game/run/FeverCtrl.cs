@@ -8,8 +8,6 @@ using Switchback.Engine.Timing;
 using Switchback.Engine.UI;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
-using Switchback.Game.Frontend;
-using Switchback.Game.Score;
 using Switchback.Game.Stage;
 
 namespace Switchback.Game.Run;
@@ -73,8 +71,9 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
 
     protected override void OnCreate()
     {
-        CharPos ??= World.Find("Character");
+        CharPos ??= CharacterLookup.Find(this, "fever cannot follow it");
         _PlayerColl = CharPos?.GetComponent<SphereCollider>();
+        Listen<FeverGaugeAdded>(added => FeverCheck(added.Amount));
         if (!IsUseBGM)
             return;
         AmbientSound = CharPos?.GetComponent<AudioSource>();
@@ -108,14 +107,14 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
         FeverCount -= dt * FeverTime;
         if (FeverCount > EndBlastMinCount && FeverCount <= FeverMax * EndBlastShare && !isFeverOff)
         {
-            SoundMgr.Instance?.PlaySound("Destroy");
+            SoundMgr.Instance?.PlaySound(SoundNames.Destroy);
             FeverExplosionSet(0f, true);
             isFeverOff = true;
         }
         if (FeverCount <= 0f)
         {
             // FeverOff also schedules the blast to vanish two seconds after the end.
-            SoundMgr.Instance?.PlaySound("FeverOn");
+            SoundMgr.Instance?.PlaySound(SoundNames.FeverOn);
             FeverOff();
         }
     }
@@ -137,12 +136,12 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
     {
         if (GlobalData.isFeverOn || !isFeverOff)
             return;
-        SoundMgr.Instance?.PlaySound("FeverOn");
+        SoundMgr.Instance?.PlaySound(SoundNames.FeverOn);
         BGMSet(0f);
         GlobalData.isFeverOn = true;
         _feverNumber++;
         EnvSetCtrl.Instance?.SkYSet(true);
-        UICtrl.Instance?.Fever(true);
+        World.Events.Raise(new FeverChanged(true));
         ApplyLook(DamageLineFeverOnColor, FeverOn_Coll_Scale, FeverOnScale, FeverGageBarObjeScaleOn);
         TrailSetting(false, true);
         Explosion?.SetActive(false);
@@ -156,15 +155,12 @@ public sealed class FeverCtrl : Singleton<FeverCtrl>
         BGMSet(AmbientVolume);
         GlobalData.isFeverOn = false;
         EnvSetCtrl.Instance?.SkYSet(false);
-        UICtrl.Instance?.Fever(false);
         ApplyLook(DamageLineFeverOffColor, FeverOff_Coll_Scale, FeverOffScale, FeverGageBarObjeScaleOff);
         TrailSetting(true, false);
         FeverCount = 0f;
         GlobalData.IsFeverItemSet = false;
         GlobalData.MoveWithFever = 0;
-        var combo = ScoreCtrlAddCtrl.Instance;
-        combo?.StepTimeReset();
-        combo?.FXStepReset();
+        World.Events.Raise(new FeverChanged(false));
         FXFeverON?.SetActive(false);
         FeverExplosionSet(BlastLingerSeconds, false);
         isFeverOff = true;

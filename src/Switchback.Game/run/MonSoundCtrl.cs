@@ -18,7 +18,7 @@ public sealed class MonSoundCtrl : Behaviour
     public Transform? CharPos;
     public float Dist;
 
-    protected override void OnStart() => CharPos ??= CourseCharacter.Find(this)?.Transform;
+    protected override void OnStart() => CharPos ??= CharacterLookup.Find(this)?.Transform;
 
     protected override void OnUpdate()
     {

@@ -36,7 +36,7 @@ public sealed class MoveCamera : Singleton<MoveCamera>
     protected override void OnCreate()
     {
         MaskSet?.SetActive(true);
-        CharPos ??= CourseCharacter.Find(this)?.Transform;
+        CharPos ??= CharacterLookup.Find(this)?.Transform;
         CamAnim = Object.GetComponent<Animator>();
     }
 
@@ -107,7 +107,7 @@ public sealed class MoveCamera : Singleton<MoveCamera>
     /// <summary>Puts the rig at the revive position and clears the zoom state, so the next zoom plays.</summary>
     public void CamReviveSet()
     {
-        CharPos ??= CourseCharacter.Find(this)?.Transform;
+        CharPos ??= CharacterLookup.Find(this)?.Transform;
         Transform.Position = ForwardAxis.Point(GlobalData.CurCharPos);
         isZoomIn = false;
         isZoomOut = false;

@@ -3,6 +3,7 @@ using Switchback.Engine.Animation;
 using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Rendering;
+using Switchback.Game.Common;
 using Switchback.Game.Platform;
 using Switchback.Game.Run;
 
@@ -33,10 +34,10 @@ internal static class CameraRigBuilder
         camObject.AddComponent<VibrationShake>();
 
         var animator = rig.AddComponent<Animator>();
-        animator.AddState("Idle", Zoom("Idle", MainTuning.CameraIn, MainTuning.CameraIn));
-        animator.AddState("In", Zoom("In", MainTuning.CameraOut, MainTuning.CameraIn));
-        animator.AddState("Out", Zoom("Out", MainTuning.CameraIn, MainTuning.CameraOut));
-        animator.AddState("Finish", Zoom("Finish", MainTuning.CameraOut, MainTuning.CameraFinish));
+        animator.AddState(AnimTriggers.Idle, Zoom(AnimTriggers.Idle, MainTuning.CameraIn, MainTuning.CameraIn));
+        animator.AddState(AnimTriggers.In, Zoom(AnimTriggers.In, MainTuning.CameraOut, MainTuning.CameraIn));
+        animator.AddState(AnimTriggers.Out, Zoom(AnimTriggers.Out, MainTuning.CameraIn, MainTuning.CameraOut));
+        animator.AddState(AnimTriggers.Finish, Zoom(AnimTriggers.Finish, MainTuning.CameraOut, MainTuning.CameraFinish));
 
         var maskSet = SceneParts.Empty(world, "MaskSet", null);
         var mask = SceneParts.Empty(world, "Mask", maskSet);

@@ -16,7 +16,7 @@ namespace Switchback.Game.Scenes;
 /// </summary>
 internal static class CharacterBuilder
 {
-    public const string Name = "Character";
+    public const string Name = CharacterLookup.ObjectName;
 
     public static SceneObject Build(World world, AudioClip tapSound)
     {
@@ -30,7 +30,7 @@ internal static class CharacterBuilder
         var pivot = SceneParts.Empty(world, "RotPivot", character);
         var mesh = BuildMesh(world, pivot, tapSound);
         var animator = character.AddComponent<Animator>();
-        animator.AddState("Idle", AnimationClip.Create("Idle", 1.2f).Looping()
+        animator.AddState(AnimTriggers.Idle, AnimationClip.Create(AnimTriggers.Idle, 1.2f).Looping()
             .Scale("RotPivot/Mesh", (0f, Vector3.One), (0.6f, new Vector3(1.06f, 0.94f, 1.06f)), (1.2f, Vector3.One)).Build());
 
         var control = character.AddComponent<CharCtrl>();

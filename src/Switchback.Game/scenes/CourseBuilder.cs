@@ -81,10 +81,10 @@ internal sealed class CourseBuilder
         SceneParts.Burst(_world, "FX", wall, MainTuning.WallColors[0], 24, 6f, 0.6f);
         var size = new Vector3(MainTuning.WallThickness, MainTuning.WallHeight, length);
         var animator = wall.AddComponent<Animator>();
-        animator.AddState("Start", AnimationClip.Create("Start", 0.2f).Scale("Mesh", (0f, size)).Build());
-        animator.AddState("Set", AnimationClip.Create("Set", 0.2f).Scale("Mesh", (0f, size)).Build());
-        animator.AddState("Destroy", AnimationClip.Create("Destroy", 0.25f).Scale("Mesh", (0f, size), (0.25f, size with { Y = 0f })).Build());
-        animator.AddState("Bouncing", SceneParts.Bouncing(size));
+        animator.AddState(AnimTriggers.Start, AnimationClip.Create(AnimTriggers.Start, 0.2f).Scale("Mesh", (0f, size)).Build());
+        animator.AddState(AnimTriggers.Set, AnimationClip.Create(AnimTriggers.Set, 0.2f).Scale("Mesh", (0f, size)).Build());
+        animator.AddState(AnimTriggers.Destroy, AnimationClip.Create(AnimTriggers.Destroy, 0.25f).Scale("Mesh", (0f, size), (0.25f, size with { Y = 0f })).Build());
+        animator.AddState(AnimTriggers.Bouncing, SceneParts.Bouncing(size));
         wall.AddComponent<PointCollCheck>().IsWall = true;
         return wall;
     }

@@ -13,7 +13,7 @@ namespace Switchback.Game.Scenes;
 /// </summary>
 public static class MainScene
 {
-    public const string Name = "Main";
+    public const string Name = SceneNames.Main;
 
     /// <summary>Makes the world the one the game's lookups search and registers the scene.</summary>
     public static void Register(World world)
@@ -27,7 +27,7 @@ public static class MainScene
         BuildControlCenter(world);
         BuildLight(world);
         var library = GameAudioLibrary.Shared;
-        var character = CharacterBuilder.Build(world, library.Sounds["BtnB"]);
+        var character = CharacterBuilder.Build(world, library.Sounds[SoundNames.BtnB]);
         CameraRigBuilder.Build(world);
         var course = new CourseBuilder(world);
         course.Build();

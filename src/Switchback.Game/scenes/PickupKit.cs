@@ -106,10 +106,10 @@ internal sealed class PickupKit
         SceneParts.Burst(_world, "FX", block, _block.Color, 24, 6f, 0.6f);
         var sunk = new Vector3(0f, -MainTuning.WallHeight, 0f);
         var animator = block.AddComponent<Animator>();
-        animator.AddState("Start", AnimationClip.Create("Start", 0.05f).Position("Mesh", (0f, sunk)).Build());
-        animator.AddState("Set", AnimationClip.Create("Set", 0.35f).Position("Mesh", (0f, sunk), (0.35f, Vector3.Zero)).Build());
-        animator.AddState("Destroy", AnimationClip.Create("Destroy", 0.2f).Scale("Mesh", (0f, size), (0.2f, Vector3.Zero)).Build());
-        animator.AddState("Bouncing", SceneParts.Bouncing(size));
+        animator.AddState(AnimTriggers.Start, AnimationClip.Create(AnimTriggers.Start, 0.05f).Position("Mesh", (0f, sunk)).Build());
+        animator.AddState(AnimTriggers.Set, AnimationClip.Create(AnimTriggers.Set, 0.35f).Position("Mesh", (0f, sunk), (0.35f, Vector3.Zero)).Build());
+        animator.AddState(AnimTriggers.Destroy, AnimationClip.Create(AnimTriggers.Destroy, 0.2f).Scale("Mesh", (0f, size), (0.2f, Vector3.Zero)).Build());
+        animator.AddState(AnimTriggers.Bouncing, SceneParts.Bouncing(size));
         block.AddComponent<PointCollCheck>().IsWall = true;
         return block;
     }
@@ -129,9 +129,9 @@ internal sealed class PickupKit
         body.UseGravity = false;
         blast.SetActive(false);
         var animator = bomb.AddComponent<Animator>();
-        animator.AddState("Start", AnimationClip.Create("Start", 0.05f).Active("Blast", (0f, false)).Scale("Mesh", (0f, Vector3.One * 1.1f)).Build());
-        animator.AddState("Set", AnimationClip.Create("Set", 0.6f).Looping().Scale("Mesh", (0f, Vector3.One * 1.1f), (0.3f, Vector3.One * 1.3f), (0.6f, Vector3.One * 1.1f)).Build());
-        animator.AddState("Explosion", AnimationClip.Create("Explosion", 0.6f).Active("Blast", (0f, true), (0.5f, false)).Scale("Mesh", (0f, Vector3.One * 1.3f), (0.15f, Vector3.Zero)).Build());
+        animator.AddState(AnimTriggers.Start, AnimationClip.Create(AnimTriggers.Start, 0.05f).Active("Blast", (0f, false)).Scale("Mesh", (0f, Vector3.One * 1.1f)).Build());
+        animator.AddState(AnimTriggers.Set, AnimationClip.Create(AnimTriggers.Set, 0.6f).Looping().Scale("Mesh", (0f, Vector3.One * 1.1f), (0.3f, Vector3.One * 1.3f), (0.6f, Vector3.One * 1.1f)).Build());
+        animator.AddState(AnimTriggers.Explosion, AnimationClip.Create(AnimTriggers.Explosion, 0.6f).Active("Blast", (0f, true), (0.5f, false)).Scale("Mesh", (0f, Vector3.One * 1.3f), (0.15f, Vector3.Zero)).Build());
         bomb.GetComponent<PointCollCheck>()!.IsBomb = true;
         return bomb;
     }

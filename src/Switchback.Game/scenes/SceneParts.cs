@@ -4,6 +4,7 @@ using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Physics;
 using Switchback.Engine.Rendering;
+using Switchback.Game.Common;
 
 namespace Switchback.Game.Scenes;
 
@@ -50,7 +51,7 @@ internal static class SceneParts
     }
 
     /// <summary>A short squash of the object's "Mesh" child, <paramref name="size"/> at rest, for a bump by the character.</summary>
-    public static AnimationClip Bouncing(Vector3 size) => AnimationClip.Create("Bouncing", 0.2f)
+    public static AnimationClip Bouncing(Vector3 size) => AnimationClip.Create(AnimTriggers.Bouncing, 0.2f)
         .Scale("Mesh", (0f, size), (0.08f, size * new Vector3(1.08f, 0.85f, 1.08f)), (0.2f, size))
         .Build();
 

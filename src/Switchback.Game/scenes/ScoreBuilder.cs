@@ -53,6 +53,7 @@ internal static class ScoreBuilder
         fx.IsUseLocalFontCombo = true;
         fx.FxComboSetPos = new Vector3(0f, 2.2f, 0f);
         fx.FxStepPointPos = new Vector3(0f, 1.3f, 0f);
+        fx.FxComboStackStep = CameraUp() * (MainTuning.ComboBadgeSize.Y + MainTuning.ComboWordGap);
         fx.FloatingSeconds = MainTuning.FloatingLabelSeconds;
         fx.PreparedCopies = MainTuning.FloatingLabelCopies;
         fx.FXStep = FloatingLabel("ComboWord", 1.1f, withBadge: true);
@@ -60,6 +61,13 @@ internal static class ScoreBuilder
         fx.FXStepText.AddRange(Enumerable.Repeat(Color.White, StepColors.Length));
         // Deeper than the step colours, so that the white word stands out on its badge.
         fx.FXStepColor.AddRange(StepColors.Select(c => Color.Lerp(c, Color.Black, 0.4f).WithAlpha(0.85f)));
+    }
+
+    /// <summary>The up of a picture facing the tilted camera: words and badges stack along it.</summary>
+    private static Vector3 CameraUp()
+    {
+        var tilt = MainTuning.CameraTilt * MathF.PI / 180f;
+        return new Vector3(0f, MathF.Cos(tilt), MathF.Sin(tilt));
     }
 
     /// <summary>A word or number that rises from a pickup; the effects' pool takes it back after a moment.</summary>
@@ -83,7 +91,7 @@ internal static class ScoreBuilder
     /// </summary>
     private static void AddBadge(World world, SceneObject root, string name)
     {
-        var badge = SceneParts.Primitive(world, "Badge", root, Mesh.Sphere, new Material(name + "Badge", Color.White) { Transparent = true }, new Vector3(0f, 0f, 0.3f), new Vector3(5.6f, 1.5f, 0.1f));
+        var badge = SceneParts.Primitive(world, "Badge", root, Mesh.Sphere, new Material(name + "Badge", Color.White) { Transparent = true }, new Vector3(0f, 0f, 0.3f), MainTuning.ComboBadgeSize);
         badge.Transform.LocalEulerAngles = new Vector3(MainTuning.CameraTilt, 0f, 0f);
     }
 
@@ -135,7 +143,7 @@ internal static class ScoreBuilder
         score.LvUpTxt = Text(world, card, "Cleared", new Vector2(0f, 60f), 110f, UICtrlLayout.Navy);
         score.ClearBonusTxt = Text(world, card, "Bonus", new Vector2(0f, 230f), 64f, UICtrlLayout.Coral);
         score.RescueBonusTxt = Text(world, card, "Rescue", new Vector2(0f, 340f), 56f, UICtrlLayout.Mint);
-        var next = UICtrlLayout.Button(world, "NextBtn", win, "Next", UICtrlLayout.Mint, Color.White, ui.NextStageGo);
+        var next = UICtrlLayout.Button(world, "NextBtn", win, "Next", UICtrlLayout.Mint, Color.White, score.NextStageGo);
         next.GetComponent<UIRect>()!.Anchor(UICtrlLayout.Centre, new Vector2(0f, 260f), UICtrlLayout.WideButton);
         score.ClearWin = win;
         win.SetActive(false);

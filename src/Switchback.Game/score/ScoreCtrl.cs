@@ -10,7 +10,6 @@ using Switchback.Engine.Timing;
 using Switchback.Engine.UI;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
-using Switchback.Game.Frontend;
 using Switchback.Game.Run;
 using Switchback.Game.Stage;
 
@@ -40,7 +39,6 @@ namespace Switchback.Game.Score;
 /// </summary>
 public sealed class ScoreCtrl : Singleton<ScoreCtrl>
 {
-    private const string CharacterName = "Character";
     private const int FullBar = 100;
     private const int ColorChangeAt = 60;
     private const float ClearBonusDelay = 1f;
@@ -121,20 +119,17 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         _StageProgressBarFill = StageProgressBarFill?.GetComponent<UIImage>();
         if (Txt_ChildCount is not null)
             _AnimChildCount = Txt_ChildCount.Object.GetComponent<Animator>();
-        CharPos ??= World.Find(CharacterName)?.Transform;
+        CharPos ??= CharacterLookup.Find(this, "progress is not measured")?.Transform;
         FX_NewRecord ??= World.Find(nameof(FX_NewRecord));
         FX_ClearLv_Char ??= World.Find(nameof(FX_ClearLv_Char));
-        if (CharPos is null)
-            Log.Warning($"{this}: no object named \"{CharacterName}\"; progress is not measured.");
+        Listen<ChildTallyChanged>(_ => ChildCountCheckUI());
     }
 
     protected override void OnStart()
     {
-        SelectedLanguageNum = World.Prefs.GetInt(PrefKeys.LanguageNum);
-        if (SelectedLanguageNum is < 0 or >= LocalizeData.LanguageCount)
-            Log.Warning($"{this}: stored language {SelectedLanguageNum} is unknown; texts show in English.");
+        SelectedLanguageNum = SavedProgress.LanguageNum(World.Prefs);
         ShowStartTexts();
-        _PlayWinAnim?.SetTrigger("Ready");
+        _PlayWinAnim?.SetTrigger(AnimTriggers.Ready);
         _MoveDist = GlobalData.MoveDist;
         if (_MoveDist <= 0)
             Log.Warning($"{this}: the ground piece length is {_MoveDist}; progress is not measured.");
@@ -157,9 +152,9 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     /// <summary>Adds points to the run's score and refreshes the score texts; from level 1 on it keeps the best score.</summary>
     public void ScoreCheck(int _AddBonusScore, Vector3 _ScorePos)
     {
-        _AnimScore?.SetTrigger("GetScore");
-        BestScore = World.Prefs.GetInt(PrefKeys.BestScore);
-        StageLv = World.Prefs.GetInt(PrefKeys.StageLv);
+        _AnimScore?.SetTrigger(AnimTriggers.GetScore);
+        BestScore = SavedProgress.Counter(World.Prefs, PrefKeys.BestScore);
+        StageLv = SavedProgress.StageLv(World.Prefs);
         ScoreFxCtrl.Instance?.FxStepPoint(_AddBonusScore, _ScorePos);
         CurScore += _AddBonusScore;
         if (CurScore > BestScore && StageLv >= 1)
@@ -171,7 +166,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     public void BarCheck(int ProgressV)
     {
         ProgressScore += ProgressV;
-        StageLv = World.Prefs.GetInt(PrefKeys.StageLv);
+        StageLv = SavedProgress.StageLv(World.Prefs);
         if (GlobalData.CurStageLvCount != 0)
             BarValue = ProgressScore * FullBar / GlobalData.CurStageLvCount;
         if (GlobalData.ChildNum == 0 && Txt_ChildCount is not null)
@@ -206,9 +201,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         var uncounted = CurScore - _scoreInTotal;
         if (uncounted <= 0)
             return;
-        TotalScore = World.Prefs.GetInt(PrefKeys.TotalScore) + uncounted;
-        World.Prefs.SetInt(PrefKeys.TotalScore, TotalScore);
-        World.Prefs.Save();
+        TotalScore = SavedProgress.AddToCounter(World.Prefs, PrefKeys.TotalScore, uncounted);
         _scoreInTotal = CurScore;
     }
 
@@ -219,7 +212,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
             return;
         if (Txt_ChildCount is not null)
             Txt_ChildCount.SetNumber(GlobalData.ChildNum);
-        _AnimChildCount?.SetTrigger("GetScore");
+        _AnimChildCount?.SetTrigger(AnimTriggers.GetScore);
     }
 
     /// <summary>
@@ -231,9 +224,9 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         var children = GlobalData.ChildNum;
         if (children <= 0)
             return;
-        StartRoutine(ResultScoreSet(RescueBonusTxtSetT, children * RescueBonusPerChild(), 3));
+        StartRoutine(ResultScoreSet(RescueBonusTxtSetT, children * RescueBonusPerChild(), ResultKinds.Rescue));
         if (GlobalData.IsUseChildFollow)
-            RescueChildren(children);
+            RescueChildren();
         GlobalData.ChildNum = 0;
     }
 
@@ -241,9 +234,9 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     public void StageProgressBarAnimSet(int _Anim)
     {
         if (_Anim == 0)
-            _PlayWinAnim?.SetTrigger("Play");
+            _PlayWinAnim?.SetTrigger(AnimTriggers.Play);
         else if (_Anim == 1)
-            _PlayWinAnim?.SetTrigger("Ready");
+            _PlayWinAnim?.SetTrigger(AnimTriggers.Ready);
     }
 
     public void ClearWinSet(bool _IsActive) => ClearWin?.SetActive(_IsActive);
@@ -256,16 +249,16 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         FX_ClearLv_Char?.SetActive(false);
         StartRoutine(ClearWinSetting(0f, false));
         ClearWinSet(false);
-        _PlayWinAnim?.SetTrigger("Go");
+        _PlayWinAnim?.SetTrigger(AnimTriggers.Go);
         if (!GlobalData.IsUseLinearNextPlay)
-            ControlCenter()?.PlayValueReset();
+            GameControlCenter.Find(this)?.PlayValueReset();
         GlobalData.FirstGameOverBool = false;
         GlobalData.FinalGameOverBool = false;
         GlobalData.IsCamMove = true;
-        UICtrl.Instance?.NextStageGo();
+        World.Events.Raise(new NextStageStarted());
         BarCheck(0);
         StartRoutine(PlayGameBoolSet(NextStagePlayDelay, true));
-        StartRoutine(CamAnimGo(NextStagePlayDelay, "Out"));
+        StartRoutine(CamAnimGo(NextStagePlayDelay, AnimTriggers.Out));
     }
 
     /// <summary>Reports the stage clear to the reward-point flow, which this build does not include.</summary>
@@ -284,16 +277,16 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         yield return Wait.Seconds(_Time);
         switch (_type)
         {
-            case 0:
+            case ResultKinds.Score:
                 ResultLine(Result_Score, _BonusScore);
                 break;
-            case 1:
+            case ResultKinds.BestScore:
                 ResultLine(Result_BestScore, _BonusScore);
                 break;
-            case 2:
+            case ResultKinds.LvClear:
                 ResultLine(Result_LVClear, _BonusScore);
                 break;
-            case 3:
+            case ResultKinds.Rescue:
                 RescueResult(_BonusScore);
                 break;
             default:
@@ -311,66 +304,57 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
             yield break;
         GlobalData.IsStopWatchGo = false;
         GlobalData.IsLobby = true;
-        var ui = UICtrl.Instance;
-        ui?.PauseBtnSet(false);
-        ui?.BlurSet(true);
-        if (GlobalData.IsUseLinearNextPlay)
-            ui?.SettingWinASet(true);
+        World.Events.Raise(new ClearWindowShown());
         GlobalData.dieCount++;
     }
 
-    public IEnumerator<Wait> PlayGameBoolSet(float _Time, bool IsPlayGameBool)
-    {
-        yield return Wait.Seconds(_Time);
-        GlobalData.PlayGameBool = IsPlayGameBool;
-        GlobalData.IsStopWatchGo = IsPlayGameBool;
-    }
+    public IEnumerator<Wait> PlayGameBoolSet(float _Time, bool IsPlayGameBool) => RunFlags.PlayGameBoolSet(_Time, IsPlayGameBool);
 
     /// <summary>The clear bonus, one second after the clear: its text, then the points.</summary>
     public IEnumerator<Wait> ClearBonusScoreGet(float _Time, int _BonusScore)
     {
         yield return Wait.Seconds(_Time);
-        SetText(ClearBonusTxt, _BonusScore.ToString(CultureInfo.InvariantCulture) + " " + Local(LocalizeData.ClearLocal) + " " + Local(LocalizeData.BonusLocal));
+        ClearBonusTxt.SetText(_BonusScore.ToString(CultureInfo.InvariantCulture) + " " + Local(LocalizeData.ClearLocal) + " " + Local(LocalizeData.BonusLocal));
         ScoreCheck(_BonusScore, CharacterPosition);
     }
 
     public void AddStageLv(int _Add)
     {
-        StageLv = AddToStored(PrefKeys.StageLv, _Add);
+        StageLv = SavedProgress.AddToStageLv(World.Prefs, _Add);
         TestLog();
     }
 
     public void AddTotalScore(int _Add)
     {
-        TotalScore = AddToStored(PrefKeys.TotalScore, _Add);
+        TotalScore = SavedProgress.AddToCounter(World.Prefs, PrefKeys.TotalScore, _Add);
         TestLog();
     }
 
     public void AddBestScore(int _Add)
     {
-        AddToStored(PrefKeys.BestScore, _Add);
+        SavedProgress.AddToCounter(World.Prefs, PrefKeys.BestScore, _Add);
         TestLog();
     }
 
     public void AddPlayDays(int _Add)
     {
-        AddToStored(PrefKeys.PlayDayTime, _Add);
+        SavedProgress.AddToCounter(World.Prefs, PrefKeys.PlayDayTime, _Add);
         TestLog();
     }
 
     /// <summary>Shows the stored progress in the test window's labels.</summary>
     public void TestLog()
     {
-        SetText(Test_BestScore, "BestScore: " + StoredText(PrefKeys.BestScore));
-        SetText(Test_StageLv, "StageLv: " + StoredText(PrefKeys.StageLv));
-        SetText(Test_TotalScore, "TotalScore: " + StoredText(PrefKeys.TotalScore));
-        SetText(Test_PlayDayTime, "PlayDayTime: " + StoredText(PrefKeys.PlayDayTime));
+        Test_BestScore.SetText("BestScore: " + StoredText(PrefKeys.BestScore));
+        Test_StageLv.SetText("StageLv: " + SavedProgress.StageLv(World.Prefs).ToString(CultureInfo.InvariantCulture));
+        Test_TotalScore.SetText("TotalScore: " + StoredText(PrefKeys.TotalScore));
+        Test_PlayDayTime.SetText("PlayDayTime: " + StoredText(PrefKeys.PlayDayTime));
     }
 
     /// <summary>Play stops, the score so far is recorded, and the clear's timeline starts; the stored level goes up by one.</summary>
     private void StageClear()
     {
-        SoundMgr.Instance?.PlaySound("ClearLv");
+        SoundMgr.Instance?.PlaySound(SoundNames.ClearLv);
         ProgressScore = 0;
         ChangeColorBool = false;
         if (_StageProgressBarFill is not null)
@@ -379,23 +363,20 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         GlobalData.IsCamMove = false;
         GlobalData.PlayGameBool = false;
         GlobalData.IsLobby = true;
-        var ui = UICtrl.Instance;
-        ui?.ReviveClose();
-        ui?.PauseBtnSet(false);
+        World.Events.Raise(new StageCleared());
         FeverCtrl.Instance?.FeverReset();
         EnvSetCtrl.Instance?.ClearLvCam(true);
-        ControlCenter()?.CurStageLvCountCheck();
+        GameControlCenter.Find(this)?.CurStageLvCountCheck();
         ResetComboSteps();
         TotalScoreCheck();
         RefreshWords();
         LvUpTxt?.SetNumber(StageLv + 1, _levelPrefix, "  " + Local(LocalizeData.ClearLocal));
-        SetText(ClearBonusTxt, Local(LocalizeData.BonusLocal));
-        StartRoutine(CamAnimGo(ClearZoomDelay, "In"));
+        ClearBonusTxt.SetText(Local(LocalizeData.BonusLocal));
+        StartRoutine(CamAnimGo(ClearZoomDelay, AnimTriggers.In));
         StartRoutine(ClearWinSetting(ClearWinDelay, true));
         StartRoutine(ClearBonusScoreGet(ClearBonusDelay, ClearBonus()));
         ChildCount();
-        World.Prefs.SetInt(PrefKeys.StageLv, StageLv + 1);
-        World.Prefs.Save();
+        SavedProgress.AddToStageLv(World.Prefs, 1);
         ReadyCharacter();
         TryStageClearAchievement();
         BarValue = 0f;
@@ -407,14 +388,21 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     /// <summary>Never below 0: on level 0 the level part would otherwise take points away.</summary>
     private int RescueBonusPerChild() => Math.Max(0, Child_MinimumP + Child_StageAddP * (StageLv - 1));
 
-    private void RescueChildren(int children)
+    /// <summary>
+    /// Every child still in the chain floats away. The tally also counts points and coins, so the
+    /// chain holds fewer children than the tally; only a child standing beyond the tally is a fault.
+    /// </summary>
+    private void RescueChildren()
     {
-        for (var i = 1; i <= children; i++)
+        var chain = World.Registry<ChildFollowCtrl>();
+        for (var i = chain.Count - 1; i >= 0; i--)
         {
-            var child = World.Find(ChildFollowCtrl.ChainNameOf(i))?.GetComponent<ChildFollowCtrl>();
-            if (child is null)
-                Log.Warning($"ScoreCtrl::ChildCount() no following child {i} to rescue.");
-            child?.RescueClear();
+            var child = chain[i];
+            if (child.IsBreak)
+                continue;
+            if (child.CurChildNum > GlobalData.ChildNum)
+                Log.Warning($"ScoreCtrl::ChildCount() child in place {child.CurChildNum} stands beyond the tally of {GlobalData.ChildNum}.");
+            child.RescueClear();
         }
     }
 
@@ -452,8 +440,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     private void NewRecord()
     {
         BestScore = CurScore;
-        World.Prefs.SetInt(PrefKeys.BestScore, BestScore);
-        World.Prefs.Save();
+        SavedProgress.SetCounter(World.Prefs, PrefKeys.BestScore, BestScore);
         FX_NewRecord?.SetActive(true);
     }
 
@@ -467,7 +454,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     private void RescueResult(int bonus)
     {
         Result_Rescue?.SetActive(true);
-        SetText(RescueBonusTxt, "+" + bonus.ToString(CultureInfo.InvariantCulture));
+        RescueBonusTxt.SetText("+" + bonus.ToString(CultureInfo.InvariantCulture));
         ScoreCheck(bonus, CharacterPosition);
     }
 
@@ -476,8 +463,8 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         var label = FX_NewRecord is { ChildCount: > 0 } ? FX_NewRecord.GetChild(0).GetComponent<TextLabel3D>() : null;
         if (label is not null)
             label.Text = Local(LocalizeData.NewRecordLocal);
-        SetText(GoTxt, Local(LocalizeData.GoLocal));
-        SetText(ReadyTxt, Local(LocalizeData.ReadyLocal));
+        GoTxt.SetText(Local(LocalizeData.GoLocal));
+        ReadyTxt.SetText(Local(LocalizeData.ReadyLocal));
     }
 
     private void ShowScoreTexts()
@@ -514,27 +501,5 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     private string Local(ImmutableArray<string> texts) =>
         SelectedLanguageNum >= 0 && SelectedLanguageNum < texts.Length ? texts[SelectedLanguageNum] : texts[0];
 
-    private int AddToStored(string key, int add)
-    {
-        var sum = World.Prefs.GetInt(key) + add;
-        World.Prefs.SetInt(key, sum);
-        World.Prefs.Save();
-        return sum;
-    }
-
-    private string StoredText(string key) => World.Prefs.GetInt(key).ToString(CultureInfo.InvariantCulture);
-
-    private GameControlCenter? ControlCenter()
-    {
-        var center = World.FindFirstOfType<GameControlCenter>();
-        if (center is null)
-            Log.Warning($"{this}: no GameControlCenter in the scene; the stage counters are kept.");
-        return center;
-    }
-
-    private static void SetText(UIText? label, string text)
-    {
-        if (label is not null)
-            label.Text = text;
-    }
+    private string StoredText(string key) => SavedProgress.Counter(World.Prefs, key).ToString(CultureInfo.InvariantCulture);
 }

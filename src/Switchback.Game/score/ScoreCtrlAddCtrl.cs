@@ -3,6 +3,7 @@ using Switchback.Engine.Logging;
 using Switchback.Engine.Rendering;
 using Switchback.Game.Common;
 using Switchback.Game.Run;
+using Switchback.Game.Stage;
 
 namespace Switchback.Game.Score;
 
@@ -25,6 +26,12 @@ public sealed class ScoreCtrlAddCtrl : Singleton<ScoreCtrlAddCtrl>
     public ParticleEmitter? FXStepB;
     public ParticleEmitter? FXStepC;
     public int FeverAddMax = 10;
+
+    protected override void OnCreate()
+    {
+        Listen<PickupReported>(report => StepTimeGet(report.DistStep, report.Kind, report.Position));
+        Listen<FeverChanged>(OnFeverChanged);
+    }
 
     protected override void OnStart()
     {
@@ -67,16 +74,25 @@ public sealed class ScoreCtrlAddCtrl : Singleton<ScoreCtrlAddCtrl>
 
     public void StepTimeReset() => StepTime = 0f;
 
+    /// <summary>Fever's end ends the combo at once.</summary>
+    private void OnFeverChanged(FeverChanged change)
+    {
+        if (change.IsOn)
+            return;
+        StepTimeReset();
+        FXStepReset();
+    }
+
     /// <summary>
     /// Points a <paramref name="_Type"/> event is worth at the current step, or null when it passes
     /// no points on at all (fever pickups, and a blast pickup outside fever).
     /// </summary>
     public int? PointsFor(int _DistStepCount, string _Type) => _Type switch
     {
-        "Point" => ByOption(GlobalData.IsGetTimeScore, GlobalData.IsGetDistScore, _DistStepCount) * GlobalData.PointGetDouble,
-        "FeverEx" when GlobalData.isFeverOn => ByOption(GlobalData.IsGetTimeFever, GlobalData.IsGetDistFever, _DistStepCount) * GlobalData.ExplosionPoint_Fever,
-        "IsMon" => ComboOnly() * GlobalData.ExplosionPoint_Mon,
-        "IsWallEx" => ComboOnly() * GlobalData.ExplosionPoint_Wall,
+        PickupKinds.Point => ByOption(GlobalData.IsGetTimeScore, GlobalData.IsGetDistScore, _DistStepCount) * GlobalData.PointGetDouble,
+        PickupKinds.FeverEx when GlobalData.isFeverOn => ByOption(GlobalData.IsGetTimeFever, GlobalData.IsGetDistFever, _DistStepCount) * GlobalData.ExplosionPoint_Fever,
+        PickupKinds.IsMon => ComboOnly() * GlobalData.ExplosionPoint_Mon,
+        PickupKinds.IsWallEx => ComboOnly() * GlobalData.ExplosionPoint_Wall,
         _ => null,
     };
 
@@ -86,8 +102,8 @@ public sealed class ScoreCtrlAddCtrl : Singleton<ScoreCtrlAddCtrl>
     /// </summary>
     public int? FeverFor(int _DistStepCount, string _Type) => _Type switch
     {
-        "Point" when GlobalData.IsUseFeverGage => Math.Min(FeverAddMax, ByOption(GlobalData.IsGetTimeScore, GlobalData.IsGetDistScore, _DistStepCount) * GlobalData.FeverGetDouble),
-        "Fever" when !GlobalData.isFeverOn => Math.Min(FeverAddMax, ByOption(GlobalData.IsGetTimeFever, GlobalData.IsGetDistFever, _DistStepCount) * GlobalData.FeverGetDouble),
+        PickupKinds.Point when GlobalData.IsUseFeverGage => Math.Min(FeverAddMax, ByOption(GlobalData.IsGetTimeScore, GlobalData.IsGetDistScore, _DistStepCount) * GlobalData.FeverGetDouble),
+        PickupKinds.Fever when !GlobalData.isFeverOn => Math.Min(FeverAddMax, ByOption(GlobalData.IsGetTimeFever, GlobalData.IsGetDistFever, _DistStepCount) * GlobalData.FeverGetDouble),
         _ => null,
     };
 
@@ -111,7 +127,7 @@ public sealed class ScoreCtrlAddCtrl : Singleton<ScoreCtrlAddCtrl>
 
     private void Reward(int distStep, string type, Vector3 position)
     {
-        if (!IsEventKind(type))
+        if (!PickupKinds.IsKnown(type))
         {
             Log.Warning("ScoreCtrlAddCtrl: unknown scoring event \"" + type + "\" gives no points or fever");
             return;
@@ -121,8 +137,6 @@ public sealed class ScoreCtrlAddCtrl : Singleton<ScoreCtrlAddCtrl>
         if (FeverFor(distStep, type) is int fever)
             FeverCtrl.Instance?.FeverCheck(fever);
     }
-
-    private static bool IsEventKind(string type) => type is "Point" or "Fever" or "FeverEx" or "IsMon" or "IsWallEx";
 
     /// <summary>The multiplier the options choose: 0, the combo step, or the sender's distance step (which wins).</summary>
     private int ByOption(bool useTime, bool useDistance, int distStep)

@@ -8,7 +8,6 @@ using Switchback.Engine.Rendering;
 using Switchback.Engine.UI;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
-using Switchback.Game.Frontend;
 
 namespace Switchback.Game.Score;
 
@@ -44,6 +43,12 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
     public TextLabel3D? FXStepTxt;
     public Vector3 FxComboSetPos;
     public Vector3 FxComboSetRot;
+
+    /// <summary>
+    /// Where a combo word stands from the one before while that one still rises (two words come with
+    /// every event when both combo options are on): far enough along the word's up that neither covers the other.
+    /// </summary>
+    public Vector3 FxComboStackStep;
     public Vector3 FxStepPointPos;
     public Vector3 FxStepPointRot;
 
@@ -90,7 +95,7 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
 
     protected override void OnStart()
     {
-        SelectedLanguageNum = ReadLanguage();
+        SelectedLanguageNum = SavedProgress.LanguageNum(World.Prefs);
         Prepare(FXStepPoint);
         Prepare(FXStep);
         foreach (var template in FXCombo)
@@ -114,7 +119,7 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
     public void FxComboSet(int _Step, Vector3 _ItemPos)
     {
         if (!GlobalData.isFeverOn)
-            SoundMgr.Instance?.PlaySoundSFX("PointGet", ComboVolume(_Step), ComboPitch(_Step));
+            SoundMgr.Instance?.PlaySoundSFX(SoundNames.PointGet, ComboVolume(_Step), ComboPitch(_Step));
         if (GlobalData.IsLobby)
             return;
         var position = _ItemPos + FxComboSetPos;
@@ -134,9 +139,7 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
     {
         if (FXStep is null)
             return;
-        // A new word takes the place of one still rising, so that quick pickups do not pile words up.
-        _shownWord?.SetActive(false);
-        var copy = Place(FXStep, FloatingSeconds, position, FxComboSetRot);
+        var copy = Place(FXStep, FloatingSeconds, ClearOfRisingWord(position), FxComboSetRot);
         _shownWord = copy;
         var material = copy.ChildCount > 1 ? copy.GetChild(1).GetComponent<MeshRenderer>()?.SharedMaterial : null;
         if (material is not null && FXStepColor.Count > 0)
@@ -148,6 +151,17 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
         if (FXStepText.Count > 0)
             FXStepTxt.Color = AtOrLast(FXStepText, index);
         FXStepTxt.Text = ComboWords[index][SelectedLanguageNum];
+    }
+
+    /// <summary><paramref name="position"/>, moved up the stack until it stands a full step past the word still rising.</summary>
+    private Vector3 ClearOfRisingWord(Vector3 position)
+    {
+        var step = FxComboStackStep.Length();
+        if (_shownWord is not { ActiveSelf: true, IsAlive: true } rising || step <= 0f)
+            return position;
+        var up = FxComboStackStep / step;
+        var along = Vector3.Dot(position - rising.Transform.Position, up);
+        return along >= step ? position : position + (up * (step - along));
     }
 
     private SceneObject Place(Template template, float lifetime, Vector3 position, Vector3 eulerDegrees)
@@ -182,15 +196,6 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
     {
         if (IsUseLocalFontCombo && SelectedLanguageNum < Fonts.Count)
             label.Font = Fonts[SelectedLanguageNum];
-    }
-
-    private int ReadLanguage()
-    {
-        var number = World.Prefs.GetInt(PrefKeys.LanguageNum);
-        if (number is >= 0 and < LocalizeData.LanguageCount)
-            return number;
-        Log.Warning("ScoreFxCtrl: stored language number " + number.ToString(CultureInfo.InvariantCulture) + " is unknown; showing English");
-        return 0;
     }
 
     private static T AtOrLast<T>(List<T> list, int index) => list[Math.Min(index, list.Count - 1)];

@@ -20,7 +20,7 @@ public sealed class EnvSetCtrl : Singleton<EnvSetCtrl>
     /// <summary>Colliders a scene may switch together; nothing in the game does so on its own.</summary>
     public List<SceneObject> ColliderSet = [];
 
-    protected override void OnCreate() => CharPos ??= World.Find("Character");
+    protected override void OnCreate() => CharPos ??= CharacterLookup.Find(this);
 
     protected override void OnUpdate()
     {

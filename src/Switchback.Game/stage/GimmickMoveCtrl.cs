@@ -68,7 +68,7 @@ public sealed class GimmickMoveCtrl : Behaviour
 
     private readonly int[] _weights = new int[KindCount];
 
-    protected override void OnCreate() => CharPos ??= CourseCharacter.Find(this);
+    protected override void OnCreate() => CharPos ??= CharacterLookup.Find(this);
 
     protected override void OnEnable()
     {
@@ -126,7 +126,7 @@ public sealed class GimmickMoveCtrl : Behaviour
     public void OnGimmickBoxSet()
     {
         GimmickBoxReset();
-        StageLv = World.Prefs.GetInt(PrefKeys.StageLv);
+        StageLv = SavedProgress.StageLv(World.Prefs);
         var rows = _NPer.Count;
         var row = CurrentRow(rows);
         if (row < 0 || !FillWeights(row, StageLv / rows))

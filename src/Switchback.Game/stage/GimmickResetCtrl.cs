@@ -75,7 +75,7 @@ public sealed class GimmickResetCtrl : Behaviour
     /// <summary>Sets speed and start point of the animation and moves the layout for the stored level.</summary>
     public void GimmickSet()
     {
-        StageLv = World.Prefs.GetInt(PrefKeys.StageLv);
+        StageLv = SavedProgress.StageLv(World.Prefs);
         _Animator = Object.GetComponent<Animator>();
         if (_Animator is not null)
         {

@@ -32,7 +32,7 @@ public sealed class GroundBaseMoveCtrl : Behaviour
     /// <summary>Last measured distance of the character past the piece, a whole number.</summary>
     public float Distance;
 
-    protected override void OnCreate() => CharPos ??= CourseCharacter.Find(this);
+    protected override void OnCreate() => CharPos ??= CharacterLookup.Find(this);
 
     protected override void OnStart() => SetStageSetGo();
 
@@ -40,7 +40,7 @@ public sealed class GroundBaseMoveCtrl : Behaviour
 
     public void SetStageSetGo()
     {
-        StageLv = World.Prefs.GetInt(PrefKeys.StageLv);
+        StageLv = SavedProgress.StageLv(World.Prefs);
         if (SetStageSet.Count == 0)
             return;
         _SetStageLv = StageLv / LevelsPerVariant % SetStageSet.Count;

@@ -54,7 +54,7 @@ public sealed class GroundCtrl : Singleton<GroundCtrl>
     /// <summary>The piece last set up.</summary>
     public GroundMoveCtrl? _GroundMoveCtrl;
 
-    protected override void OnCreate() => CharPos ??= CourseCharacter.Find(this);
+    protected override void OnCreate() => CharPos ??= CharacterLookup.Find(this);
 
     protected override void OnStart()
     {
@@ -130,7 +130,7 @@ public sealed class GroundCtrl : Singleton<GroundCtrl>
 
     private void ChooseTheme()
     {
-        StageLv = World.Prefs.GetInt(PrefKeys.StageLv);
+        StageLv = SavedProgress.StageLv(World.Prefs);
         ThemeNum = StageVariants.ThemeIndex(StageLv);
         if (StartEnvSet is not null && StartGround.Count > 0)
             StageVariants.ShowOnly(StartGround, ThemeNum, "GroundCtrl::OnStart()");

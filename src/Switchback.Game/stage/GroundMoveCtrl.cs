@@ -91,7 +91,7 @@ public sealed class GroundMoveCtrl : Behaviour
 
     private bool HasLabel => IsUse_Percent || IsUse_Meter;
 
-    protected override void OnCreate() => CharPos ??= CourseCharacter.Find(this);
+    protected override void OnCreate() => CharPos ??= CharacterLookup.Find(this);
 
     protected override void OnStart()
     {
@@ -123,7 +123,7 @@ public sealed class GroundMoveCtrl : Behaviour
     /// <summary>Chooses the theme's decoration and ground texture, the surface, and resets the walls.</summary>
     public void SetStageGo()
     {
-        StageLv = World.Prefs.GetInt(PrefKeys.StageLv);
+        StageLv = SavedProgress.StageLv(World.Prefs);
         if (StageTheme.Count > 0)
         {
             _SetStageLv = StageVariants.ThemeIndex(StageLv);
@@ -145,7 +145,7 @@ public sealed class GroundMoveCtrl : Behaviour
         SlideGround?.SetActive(false);
         if (NormalGround is null)
             return;
-        var level = World.Prefs.GetInt(PrefKeys.StageLv);
+        var level = SavedProgress.StageLv(World.Prefs);
         var threshold = level < 12 ? level / 4 : 3;
         if (World.Random.Range(0, 5) < threshold)
         {

@@ -124,7 +124,7 @@ public sealed class ItemCtrl : Behaviour
     private void DrawItem()
     {
         // A stored level below 0 counts as 0.
-        var level = Math.Max(0, World.Prefs.GetInt(PrefKeys.StageLv));
+        var level = SavedProgress.StageLv(World.Prefs);
         MonPer = Math.Min(level / LevelsPerMonsterWeight + 1, MaxMonPer);
         var r = World.Random.Range(0, MonPer + EmptyOutcomes - 1 + FeverOrPointOutcomes);
         if (r < EmptyOutcomes)

@@ -5,9 +5,6 @@ using Switchback.Engine.Logging;
 using Switchback.Engine.Physics;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
-using Switchback.Game.Frontend;
-using Switchback.Game.Run;
-using Switchback.Game.Score;
 
 namespace Switchback.Game.Stage;
 
@@ -20,16 +17,9 @@ namespace Switchback.Game.Stage;
 /// </summary>
 public sealed class PointCollCheck : Behaviour
 {
-    public delegate void PointReportHandler(PointCollCheck sender, int step, string kind);
-
-    private const string PointGetSound = "PointGet";
-    private const string DestroySound = "Destroy";
     private const float PointGetVolume = 0.8f;
     private const float PointGetPitch = 1.4f;
     private const int FullFeverGauge = 10000;
-
-    /// <summary>Raised with every report sent to the combo, for listeners beyond the score.</summary>
-    public static event PointReportHandler? OnPointReport;
 
     // Kinds, normally one per object; an object with several runs every matching branch.
     public bool IsFever;
@@ -95,15 +85,13 @@ public sealed class PointCollCheck : Behaviour
 
     protected override void OnCreate()
     {
-        CharPos ??= World.Find("Character");
+        CharPos ??= CharacterLookup.Find(this, "no approach animation, and every pickup rates step 1");
         if (_Mesh is null && Object.ChildCount > 0)
             _Mesh = Object.GetChild(0);
         if (!IsGround && _FXGet is null && Object.ChildCount > 1)
             _FXGet = Object.GetChild(1);
         if (_Mesh is null)
             Log.Warning($"{this}: no mesh object (first child); it stays invisible.");
-        if (CharPos is null)
-            Log.Warning($"{this}: no object named \"Character\"; no approach animation, and every pickup rates step 1.");
     }
 
     // Listens to the revive's reset while enabled. A registry rather than the event's delegate list:
@@ -131,7 +119,7 @@ public sealed class PointCollCheck : Behaviour
         }
         if (HasStartAnimation && CollDist < GlobalData.WallSetDist && !IsSetStart)
         {
-            FireTrigger("Set");
+            FireTrigger(AnimTriggers.Set);
             IsResetColl = false;
             IsSetStart = true;
         }
@@ -148,7 +136,7 @@ public sealed class PointCollCheck : Behaviour
     {
         if (TutorialObje.Count == 0)
             return;
-        var show = World.Prefs.GetInt(PrefKeys.StageLv) < GlobalData.TutorialSetLv;
+        var show = SavedProgress.IsTutorialLevel(World.Prefs);
         foreach (var hint in TutorialObje)
             hint?.SetActive(show);
     }
@@ -158,7 +146,7 @@ public sealed class PointCollCheck : Behaviour
     {
         MakeFresh();
         if (HasStartAnimation)
-            FireTrigger("Start");
+            FireTrigger(AnimTriggers.Start);
     }
 
     /// <summary>After a revive: fresh again, and every animated object restarts its "Start" animation.</summary>
@@ -169,7 +157,7 @@ public sealed class PointCollCheck : Behaviour
         if (_Animator is null)
             return;
         Log.Info("Anim StartSet");
-        _Animator.SetTrigger("Start");
+        _Animator.SetTrigger(AnimTriggers.Start);
     }
 
     /// <summary>Reacts to a touch by an object tagged <paramref name="_CollName"/> while a run is in play.</summary>
@@ -180,14 +168,14 @@ public sealed class PointCollCheck : Behaviour
         var byPlayer = _CollName == Tags.Player;
         var byPlayerOrBlast = byPlayer || _CollName == Tags.Explosion;
         if ((IsGround || IsWall) && byPlayer)
-            FireTrigger("Bouncing");
+            FireTrigger(AnimTriggers.Bouncing);
         if (IsChild && byPlayer && !CollCheck)
             AwardByDistance(_CollName);
         if ((IsWall || IsFever || IsMon || IsPoint || IsCoin) && byPlayerOrBlast && !CollCheck)
             AwardByDistance(_CollName);
         if (IsBomb && byPlayer && !CollCheck)
         {
-            FireTrigger("Explosion");
+            FireTrigger(AnimTriggers.Explosion);
             CollCheck = true;
         }
     }
@@ -243,9 +231,9 @@ public sealed class PointCollCheck : Behaviour
                 PlayPointGetSound();
             return;
         }
-        Report(step, "Point");
+        Report(step, PickupKinds.Point);
         GlobalData.ChildNum++;
-        ScoreCtrl.Instance?.ChildCountCheckUI();
+        World.Events.Raise(new ChildTallyChanged());
     }
 
     private void CoinGet(int step)
@@ -253,7 +241,7 @@ public sealed class PointCollCheck : Behaviour
         ShowCollected();
         if (IsGetCoinTracer)
             SpawnHere(FX_GetCoinTracer, nameof(FX_GetCoinTracer));
-        Report(step, "Point");
+        Report(step, PickupKinds.Point);
         GlobalData.ChildNum++;
     }
 
@@ -270,9 +258,9 @@ public sealed class PointCollCheck : Behaviour
         else
         {
             GlobalData.ChildNum++;
-            ScoreCtrl.Instance?.ChildCountCheckUI();
+            World.Events.Raise(new ChildTallyChanged());
         }
-        Report(step, "Point");
+        Report(step, PickupKinds.Point);
     }
 
     private void FeverGet(int step)
@@ -281,13 +269,13 @@ public sealed class PointCollCheck : Behaviour
         if (!GlobalData.isFeverOn)
         {
             if (GlobalData.IsUseMaxFeverItem)
-                FeverCtrl.Instance?.FeverCheck(FullFeverGauge);
+                World.Events.Raise(new FeverGaugeAdded(FullFeverGauge));
             else
-                Report(step, "Fever");
+                Report(step, PickupKinds.Fever);
         }
         // Read again: a full-gauge item may just have started the fever.
         if (GlobalData.isFeverOn)
-            Report(step, "FeverEx");
+            Report(step, PickupKinds.FeverEx);
     }
 
     /// <summary>False when the monster was met outside fever: nothing more happens on this contact.</summary>
@@ -301,10 +289,10 @@ public sealed class PointCollCheck : Behaviour
         if (!GlobalData.isFeverOn)
             return false;
         if (CollName == Tags.Player)
-            SoundMgr.Instance?.PlaySound(DestroySound);
+            SoundMgr.Instance?.PlaySound(SoundNames.Destroy);
         ShowCollected();
         SetColliderEnabled(false);
-        Report(step, "IsMon");
+        Report(step, PickupKinds.IsMon);
         return true;
     }
 
@@ -314,10 +302,10 @@ public sealed class PointCollCheck : Behaviour
         {
             if (!GlobalData.isFeverOn)
             {
-                FireTrigger("Bouncing");
+                FireTrigger(AnimTriggers.Bouncing);
                 return;
             }
-            SoundMgr.Instance?.PlaySound(DestroySound);
+            SoundMgr.Instance?.PlaySound(SoundNames.Destroy);
             SmashWall(step);
         }
         else if (collName == Tags.Explosion)
@@ -328,8 +316,8 @@ public sealed class PointCollCheck : Behaviour
 
     private void SmashWall(int step)
     {
-        FireTrigger("Destroy");
-        Report(step, "IsWallEx");
+        FireTrigger(AnimTriggers.Destroy);
+        Report(step, PickupKinds.IsWallEx);
     }
 
     private void ShowCollected()
@@ -338,7 +326,7 @@ public sealed class PointCollCheck : Behaviour
         _FXGet?.SetActive(true);
     }
 
-    private void PlayPointGetSound() => SoundMgr.Instance?.PlaySoundSFX(PointGetSound, PointGetVolume, PointGetPitch);
+    private void PlayPointGetSound() => SoundMgr.Instance?.PlaySoundSFX(SoundNames.PointGet, PointGetVolume, PointGetPitch);
 
     private void SpawnHere(Template? template, string field)
     {
@@ -352,8 +340,7 @@ public sealed class PointCollCheck : Behaviour
 
     private void Report(int step, string kind)
     {
-        ScoreCtrlAddCtrl.Instance?.StepTimeGet(step, kind, Transform.Position);
-        OnPointReport?.Invoke(this, step, kind);
+        World.Events.Raise(new PickupReported(this, step, kind, Transform.Position));
     }
 
     private void FireTrigger(string trigger)

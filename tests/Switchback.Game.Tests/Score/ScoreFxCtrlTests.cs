@@ -83,19 +83,30 @@ public class ScoreFxCtrlTests
     }
 
     [Fact]
-    public void A_new_combo_word_takes_the_place_of_the_one_still_rising()
+    public void Both_words_of_an_event_live_out_their_time_the_later_one_a_stack_step_clear_of_the_one_rising()
     {
         var scene = new ScoreScene();
         var fx = scene.Fx;
         fx.IsUseLocalCombo = true;
         fx.FXStep = scene.TemplateOf("FXStep");
+        fx.FxComboStackStep = new Vector3(0f, 0.6f, 0.8f);
 
         fx.FxComboSet(1, Vector3.Zero);
-        fx.FxComboSet(2, Vector3.UnitX);
+        fx.FxComboSet(2, Vector3.Zero);
+        scene.Game.Seconds(fx.FloatingSeconds * 0.5f);
 
-        var shown = Assert.Single(scene.Copies, copy => copy.ActiveSelf);
-        Assert.Equal("Great", shown.GetChild(0).GetComponent<TextLabel3D>()!.Text);
-        AssertNear(Vector3.UnitX, shown.Transform.Position);
+        var shown = scene.Copies.Where(copy => copy.ActiveSelf).ToList();
+        Assert.Equal(["Cool", "Great"], shown.Select(copy => copy.GetChild(0).GetComponent<TextLabel3D>()!.Text));
+        AssertNear(fx.FxComboStackStep, shown[1].Transform.Position - shown[0].Transform.Position);
+
+        // Once the first is gone, a new word stands where its pickup was; one already clear stays put.
+        scene.Game.Seconds(fx.FloatingSeconds * 0.6f);
+        fx.FxComboSet(3, Vector3.UnitX);
+        fx.FxComboSet(4, new Vector3(1f, 3f, 4f));
+        var later = scene.Copies.Where(copy => copy.ActiveSelf).Select(copy => copy.Transform.Position).ToList();
+        Assert.Equal(2, later.Count);
+        Assert.Contains(later, p => Vector3.Distance(p, Vector3.UnitX) < 1e-3f);
+        Assert.Contains(later, p => Vector3.Distance(p, new Vector3(1f, 3f, 4f)) < 1e-3f);
     }
 
     [Theory]

@@ -25,7 +25,7 @@ internal sealed class PickupScene : IDisposable
         Character = character;
         Pickup = pickup;
         Sounds = sounds;
-        PointCollCheck.OnPointReport += Record;
+        game.World.Events.Subscribe<PickupReported>(Record);
     }
 
     public GameTestWorld Game { get; }
@@ -70,7 +70,7 @@ internal sealed class PickupScene : IDisposable
 
     public int PlayCount(string sound) => Sounds.sounds.Find(s => s.name == sound)!.source!.PlayCount;
 
-    public void Dispose() => PointCollCheck.OnPointReport -= Record;
+    public void Dispose() => Game.World.Events.Unsubscribe<PickupReported>(Record);
 
     private static PointCollCheck BuildPickup(World world, string kind, float distance)
     {
@@ -105,5 +105,5 @@ internal sealed class PickupScene : IDisposable
 
     private static Sound Named(string name) => new() { name = name, clip = Clip };
 
-    private void Record(PointCollCheck sender, int step, string kind) => Reports.Add($"{kind}:{step}");
+    private void Record(PickupReported report) => Reports.Add($"{report.Kind}:{report.DistStep}");
 }

@@ -1,8 +1,8 @@
 using System.Collections.Immutable;
 using System.Reflection;
-using Switchback.Game.Frontend;
+using Switchback.Game.Common;
 
-namespace Switchback.Game.Tests.Frontend;
+namespace Switchback.Game.Tests.Common;
 
 public class LocalizeDataTests
 {

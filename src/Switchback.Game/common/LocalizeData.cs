@@ -1,6 +1,6 @@
 using System.Collections.Immutable;
 
-namespace Switchback.Game.Frontend;
+namespace Switchback.Game.Common;
 
 /// <summary>
 /// The shared UI texts, one entry per language number: 0 English, 1 Korean, 2 Japanese, 3 German,
