@@ -85,7 +85,7 @@ internal sealed class CourseBuilder
         animator.AddState(AnimTriggers.Set, AnimationClip.Create(AnimTriggers.Set, 0.2f).Scale("Mesh", (0f, size)).Build());
         animator.AddState(AnimTriggers.Destroy, AnimationClip.Create(AnimTriggers.Destroy, 0.25f).Scale("Mesh", (0f, size), (0.25f, size with { Y = 0f })).Build());
         animator.AddState(AnimTriggers.Bouncing, SceneParts.Bouncing(size));
-        wall.AddComponent<PointCollCheck>().IsWall = true;
+        SceneParts.PointCheck(wall).IsWall = true;
         return wall;
     }
 

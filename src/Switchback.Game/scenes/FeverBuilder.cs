@@ -24,6 +24,7 @@ internal static class FeverBuilder
         fever.DamageLine = dangerLine;
         fever.FeverMax = MainTuning.FeverMax;
         fever.FeverTime = MainTuning.FeverTime;
+        fever.FeverReduceTime = MainTuning.FeverReduceTime;
         fever.Trail_Normal = Trail(world, obj, "Trail_Normal", Color.FromBytes(255, 255, 255, 150), 0.35f);
         fever.Trail_Fever = Trail(world, obj, "Trail_Fever", Color.FromBytes(255, 90, 60, 220), 0.9f);
         fever.FXFeverON = SceneParts.Burst(world, "FXFeverON", obj, Color.FromBytes(255, 120, 60), 60, 9f, 0.8f);

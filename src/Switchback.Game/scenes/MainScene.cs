@@ -36,6 +36,7 @@ public static class MainScene
         new GimmickBuilder(world, library.MonsterHum).Build(SceneParts.Empty(world, "GimmicCtrl", null));
         var ui = SceneParts.Empty(world, "UICtrl", null).AddComponent<UICtrl>();
         ui.IsUseBlur = true;
+        ui.ReviveCheckTime = MainTuning.ReviveCheckTime;
         var canvas = UICtrlLayout.Build(world, ui);
         ScoreBuilder.Build(world, character, ui, canvas);
         var (gaugeText, gaugeBar) = FeverBuilder.BuildGauge(world, ui.PlayWin!);

@@ -4,8 +4,9 @@ using Switchback.Engine.Mathematics;
 namespace Switchback.Game.Scenes;
 
 /// <summary>
-/// Every value a designer would set on the main scene's objects, in one place. Lengths are world
-/// units; the course runs along +Z, one ground piece is <see cref="MoveDist"/> long.
+/// Every value a designer would set on the main scene's objects, in one place; the scene's builders
+/// set each one on its behaviour in place of the behaviour's own default. Lengths are world units;
+/// the course runs along +Z, one ground piece is <see cref="MoveDist"/> long.
 /// </summary>
 public static class MainTuning
 {
@@ -26,9 +27,11 @@ public static class MainTuning
     public const int MonsterMaxSpeed = 16;
     public const float MonsterPacingSeconds = 3f;
 
-    // Fever and scoring.
+    // Fever: the gauge drains by FeverReduceTime a second outside fever and FeverTime a second in it,
+    // so a fever lasts FeverMax / FeverTime seconds (a little over 8).
     public const int FeverMax = 100;
     public const float FeverTime = 12f;
+    public const float FeverReduceTime = 2f;
     public const float FeverBlastRadius = 7f;
     public const int FeverGetDouble = 2;
     public const int PointGetDouble = 10;
@@ -37,6 +40,36 @@ public static class MainTuning
     public const int ExplosionPoint_Wall = 10;
     public const int NoFeverDist = 5;
     public const int MoveWithFeverMax = 6;
+
+    // Combo: each event adds StepSetTime of combo time, which drains by StepReduceTime a second; one event feeds at most FeverAddMax fever.
+    public const float StepSetTime = 1f;
+    public const float StepReduceTime = 1f;
+    public const int FeverAddMax = 10;
+
+    // Distance steps of pickups: taken within PointLv6 units of the character is step 6, and so on down to step 1 beyond PointLv2.
+    public const float PointLv6 = 2f;
+    public const float PointLv5 = 4f;
+    public const float PointLv4 = 6f;
+    public const float PointLv3 = 8f;
+    public const float PointLv2 = 10f;
+
+    // Score: points per ground piece (StageScoreAddMin + level × StageProgressBonus), the clear bonus
+    // (BonusDouble × shown level + BonusMinmum), and the rescue bonus per child (Child_MinimumP +
+    // Child_StageAddP × (level − 1)), which comes RescueBonusTxtSetT seconds after the clear.
+    public const int StageScoreAddMin = 1;
+    public const int StageProgressBonus = 1;
+    public const int BonusMinmum = 100;
+    public const float BonusDouble = 50f;
+    public const int Child_MinimumP = 50;
+    public const int Child_StageAddP = 10;
+    public const float RescueBonusTxtSetT = 2f;
+
+    // The revive offer, in offer units of a third of a real second: 15 lasts 5 seconds.
+    public const float ReviveCheckTime = 15f;
+
+    // Rescued children close in on the one ahead at these rates a second.
+    public const float ChildFollowMovSpeed = 8f;
+    public const float ChildFollowRotSpeed = 8f;
 
     public const float FloatingLabelSeconds = 0.8f;
 

@@ -110,7 +110,7 @@ internal sealed class PickupKit
         animator.AddState(AnimTriggers.Set, AnimationClip.Create(AnimTriggers.Set, 0.35f).Position("Mesh", (0f, sunk), (0.35f, Vector3.Zero)).Build());
         animator.AddState(AnimTriggers.Destroy, AnimationClip.Create(AnimTriggers.Destroy, 0.2f).Scale("Mesh", (0f, size), (0.2f, Vector3.Zero)).Build());
         animator.AddState(AnimTriggers.Bouncing, SceneParts.Bouncing(size));
-        block.AddComponent<PointCollCheck>().IsWall = true;
+        SceneParts.PointCheck(block).IsWall = true;
         return block;
     }
 
@@ -155,7 +155,7 @@ internal sealed class PickupKit
         collider.IsTrigger = true;
         SceneParts.Primitive(_world, "Mesh", obj, mesh, material, Vector3.Zero, scale);
         SceneParts.Burst(_world, "FX", obj, effect, 18, 5f, 0.5f);
-        obj.AddComponent<PointCollCheck>();
+        SceneParts.PointCheck(obj);
         return obj;
     }
 
@@ -168,6 +168,8 @@ internal sealed class PickupKit
         collider.IsTrigger = true;
         follower.AddComponent<PhysicsBody>().UseGravity = false;
         var control = follower.AddComponent<ChildFollowCtrl>();
+        control.FollowMovSpeed = MainTuning.ChildFollowMovSpeed;
+        control.FollowRotSpeed = MainTuning.ChildFollowRotSpeed;
         control.BabyRescue = Look(world, follower, "BabyRescue", _child);
         control.BabyBreak = Look(world, follower, "BabyBreak", _childBreak);
         control.BabyRescueSuccessed = Look(world, follower, "BabyRescueSuccessed", _childSaved);

@@ -5,6 +5,7 @@ using Switchback.Engine.Mathematics;
 using Switchback.Engine.Physics;
 using Switchback.Engine.Rendering;
 using Switchback.Game.Common;
+using Switchback.Game.Stage;
 
 namespace Switchback.Game.Scenes;
 
@@ -51,6 +52,18 @@ internal static class SceneParts
     }
 
     /// <summary>A short squash of the object's "Mesh" child, <paramref name="size"/> at rest, for a bump by the character.</summary>
+    /// <summary>The course's reaction to the character, rating pickups by the scene's distance steps.</summary>
+    public static PointCollCheck PointCheck(SceneObject obj)
+    {
+        var check = obj.AddComponent<PointCollCheck>();
+        check.PointLv6 = MainTuning.PointLv6;
+        check.PointLv5 = MainTuning.PointLv5;
+        check.PointLv4 = MainTuning.PointLv4;
+        check.PointLv3 = MainTuning.PointLv3;
+        check.PointLv2 = MainTuning.PointLv2;
+        return check;
+    }
+
     public static AnimationClip Bouncing(Vector3 size) => AnimationClip.Create(AnimTriggers.Bouncing, 0.2f)
         .Scale("Mesh", (0f, size), (0.08f, size * new Vector3(1.08f, 0.85f, 1.08f)), (0.2f, size))
         .Build();

@@ -27,6 +27,13 @@ internal static class ScoreBuilder
         BuildEffects(world);
         var score = SceneParts.Empty(world, "ScoreCtrl", null).AddComponent<ScoreCtrl>();
         score.CharPos = character.Transform;
+        score.StageScoreAddMin = MainTuning.StageScoreAddMin;
+        score.StageProgressBonus = MainTuning.StageProgressBonus;
+        score.BonusMinmum = MainTuning.BonusMinmum;
+        score.BonusDouble = MainTuning.BonusDouble;
+        score.Child_MinimumP = MainTuning.Child_MinimumP;
+        score.Child_StageAddP = MainTuning.Child_StageAddP;
+        score.RescueBonusTxtSetT = MainTuning.RescueBonusTxtSetT;
         var play = ui.PlayWin!;
         score.ScoreTxt = Text(world, play, "Score", new Vector2(0f, 150f), 120f, UICtrlLayout.Navy);
         score.StageLvTxt = Text(world, play, "Level", new Vector2(0f, 270f), 54f, UICtrlLayout.Navy);
@@ -41,6 +48,9 @@ internal static class ScoreBuilder
     private static void BuildCombo(World world, SceneObject character)
     {
         var combo = SceneParts.Empty(world, "ScoreCtrlAddCtrl", null).AddComponent<ScoreCtrlAddCtrl>();
+        combo.StepSetTime = MainTuning.StepSetTime;
+        combo.StepReduceTime = MainTuning.StepReduceTime;
+        combo.FeverAddMax = MainTuning.FeverAddMax;
         combo.FXStepA = Sparkles(world, character, "FXStepA", StepColors[2]);
         combo.FXStepB = Sparkles(world, character, "FXStepB", StepColors[3]);
         combo.FXStepC = Sparkles(world, character, "FXStepC", StepColors[5]);

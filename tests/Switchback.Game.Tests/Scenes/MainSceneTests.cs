@@ -1,7 +1,10 @@
+using System.Numerics;
 using Switchback.Engine.Core;
+using Switchback.Engine.Rendering;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
 using Switchback.Game.Run;
+using Switchback.Game.Score;
 using Switchback.Game.Stage;
 
 namespace Switchback.Game.Tests.Scenes;
@@ -91,4 +94,35 @@ public class MainSceneTests
         var ring = GlobalData.MoveDist * pieces.Count;
         Assert.All(pieces, p => Assert.InRange(p.Transform.Position.Z, 0f, ring));
     }
+
+    [Fact]
+    public void A_pickup_shows_both_combo_words_and_each_lives_out_its_time_clear_of_the_other()
+    {
+        var run = new MainSceneRun();
+        run.StartRun();
+        var reported = false;
+        run.Game.World.Events.Subscribe<PickupReported>(report => reported |= report.Kind == PickupKinds.Point);
+        var bot = new LookaheadBot(run);
+        while (!reported && GlobalData.PlayGameBool)
+            bot.Play(run.Game.World.Time.DeltaTime);
+
+        Assert.True(reported, $"no pickup before the run ended at z = {run.Z}");
+        var words = ShownComboWords(run);
+        Assert.Equal(2, words.Count);
+        var fx = ScoreFxCtrl.Instance!;
+        var step = fx.FxComboStackStep;
+        var apart = Vector3.Dot(words[1].Transform.Position - words[0].Transform.Position, Vector3.Normalize(step));
+        Assert.True(apart >= step.Length() - 1e-3f, $"the words stand {apart} apart along their up");
+
+        run.Game.Seconds(fx.FloatingSeconds * 0.9f);
+        Assert.True(words.TrueForAll(w => w.ActiveSelf), "both words still rising");
+    }
+
+    private static List<SceneObject> ShownComboWords(MainSceneRun run)
+    {
+        var labels = new List<TextLabel3D>();
+        run.Game.World.FindAllOfType(labels);
+        return labels.Select(l => l.Object.Parent!).Where(p => p.Name == "ComboWord").ToList();
+    }
 }
+
