@@ -42,7 +42,7 @@ internal static class ScoreBuilder
         var start = ui.StartWin!;
         score.BestScoreTxt = Text(world, start, "Best", new Vector2(0f, 260f), 64f, UICtrlLayout.Navy);
         score.ResultScoreTxt = world.Find(UICtrlLayout.ScoreTextName)?.GetComponent<UIText>();
-        BuildClearWin(world, canvas.Object, ui, score);
+        BuildClearWin(world, canvas.Object, score);
     }
 
     private static void BuildCombo(World world, SceneObject character)
@@ -145,7 +145,7 @@ internal static class ScoreBuilder
     }
 
     /// <summary>The clear window: the level cleared, the bonus, and the way on to the next level.</summary>
-    private static void BuildClearWin(World world, SceneObject canvas, UICtrl ui, ScoreCtrl score)
+    private static void BuildClearWin(World world, SceneObject canvas, ScoreCtrl score)
     {
         var win = UICtrlLayout.Panel(world, "ClearWin", canvas, UICtrlLayout.Dim, catchesPointer: true);
         var card = UICtrlLayout.Panel(world, "ClearCard", win, UICtrlLayout.Card, catchesPointer: false);

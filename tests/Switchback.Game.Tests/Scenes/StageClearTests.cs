@@ -1,5 +1,7 @@
+using System.Globalization;
 using Switchback.Engine.Logging;
 using Switchback.Game.Common;
+using Switchback.Game.Frontend;
 using Switchback.Game.Scenes;
 using Switchback.Game.Score;
 using Switchback.Game.Stage;
@@ -29,6 +31,13 @@ public class StageClearTests
             Assert.True(EnvSetCtrl.Instance!.FX_ClearLv_Cam!.ActiveSelf, "the confetti of a cleared level");
             run.Game.Seconds(4f);
             Assert.Equal(total, run.Game.Prefs.GetInt(PrefKeys.TotalScore));
+
+            // The clear window's next control leads to the lobby of the next level.
+            run.Press("NextBtn");
+            run.Game.Seconds(0.5f);
+            Assert.True(GlobalData.IsLobby);
+            Assert.True(UICtrl.Instance!.StartWin!.ActiveSelf);
+            Assert.EndsWith((level + 2).ToString(CultureInfo.InvariantCulture), ScoreCtrl.Instance!.StageLvTxt!.Text, StringComparison.Ordinal);
         }
         finally
         {
