@@ -6,8 +6,10 @@ namespace Switchback.Engine.Prefs;
 /// <summary>
 /// Preferences kept in one JSON file. A save writes a temporary file beside it, forces it to disk and
 /// renames it over the old one, so the file always holds one whole save even if the process dies midway.
-/// A file that cannot be read is moved aside under a new name, reported once, and never overwritten; the
-/// store then starts empty. Save failures are logged, never thrown, and retried on the next save.
+/// A file that cannot be read at all is moved aside under a new name and reported once; the store then
+/// starts empty. An entry that cannot be read is reported and left out while the others load, and the file
+/// as it was is copied aside once before the good entries are saved over it. Nothing is overwritten before
+/// it is kept aside. Save failures are logged, never thrown, and retried on the next save.
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStore
 {
@@ -16,8 +18,8 @@ public sealed class FilePreferenceStore : PreferenceStore
     private readonly string _tempPath;
     private readonly TimeProvider _clock;
 
-    // Set while an unreadable file still sits at FilePath: saving would destroy it, so each save first
-    // tries again to move it aside.
+    // Set while a file not fully read still sits at FilePath: what was wrong with it. Saving over it would
+    // destroy it, so each save first copies it aside.
     private string? _unreadableProblem;
 
     /// <param name="path">The preference file; a missing file is an empty store.</param>
@@ -36,14 +38,10 @@ public sealed class FilePreferenceStore : PreferenceStore
 
     private protected override bool TryPersist()
     {
-        if (_unreadableProblem != null && !TryKeepAside(_unreadableProblem))
-        {
-            return false;
-        }
-
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            CopyUnreadableAside();
             WriteTempToDisk();
             File.Move(_tempPath, FilePath, overwrite: true);
             return true;
@@ -81,15 +79,38 @@ public sealed class FilePreferenceStore : PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryKeepAside("could not be read");
+            TryMoveAside("could not be read");
             return;
         }
 
-        if (!PreferenceFile.TryRead(bytes, Entries, out var problem))
+        var unreadable = new List<UnreadableEntry>();
+        if (!PreferenceFile.TryRead(bytes, Entries, unreadable, out var problem))
         {
             Entries.Clear();
-            TryKeepAside(problem);
+            TryMoveAside(problem);
         }
+        else if (unreadable.Count > 0)
+        {
+            SaveWithout(unreadable);
+        }
+    }
+
+    /// <summary>
+    /// Reports each entry left out, then saves the ones read at once, so the file holds no entry that
+    /// cannot be read; the file as it was is kept aside first.
+    /// </summary>
+    private void SaveWithout(List<UnreadableEntry> unreadable)
+    {
+        foreach (var entry in unreadable)
+        {
+            Log.Warning($"Prefs: {FilePath}: the entry \"{entry.Key}\" {entry.Problem}; left it out, so it reads as its default.");
+        }
+
+        _unreadableProblem = unreadable.Count == 1
+            ? "had an entry that could not be read (the others were loaded)"
+            : $"had {unreadable.Count} entries that could not be read (the others were loaded)";
+        MarkDirty();
+        Save();
     }
 
     private void WriteTempToDisk()
@@ -99,28 +120,52 @@ public sealed class FilePreferenceStore : PreferenceStore
         stream.Flush(flushToDisk: true);
     }
 
-    private bool TryKeepAside(string problem)
+    /// <summary>Moves a file none of whose values could be loaded out of the way of the next save.</summary>
+    private void TryMoveAside(string reason)
     {
+        var problem = $"{reason}, so none of its values were loaded";
         try
         {
             var asidePath = FreeAsidePath();
             File.Move(FilePath, asidePath);
-            _unreadableProblem = null;
-            Log.Warning($"Prefs: {FilePath} {problem}; moved it aside to {asidePath} and did not load its values.");
-            return true;
+            Log.Warning($"Prefs: {FilePath} {problem}; moved it aside to {asidePath}.");
         }
         catch (FileNotFoundException)
         {
             // Gone since it was found unreadable: nothing is left to protect.
-            _unreadableProblem = null;
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _unreadableProblem = problem;
-            Log.Error($"Prefs: {FilePath} {problem} and could not be moved aside ({e.Message}); it will not be overwritten.");
-            return false;
+            Log.Error($"Prefs: {FilePath} {problem}; could not move it aside ({e.Message}), so the next save keeps a copy of it first.");
         }
+    }
+
+    /// <summary>Keeps a copy of a file not fully read before a save replaces it; a failure fails the save.</summary>
+    private void CopyUnreadableAside()
+    {
+        if (_unreadableProblem == null)
+        {
+            return;
+        }
+
+        if (File.Exists(FilePath))
+        {
+            var asidePath = FreeAsidePath();
+            CopyToDisk(FilePath, asidePath);
+            Log.Warning($"Prefs: {FilePath} {_unreadableProblem}; kept a copy of it as {asidePath}.");
+        }
+
+        _unreadableProblem = null;
+    }
+
+    /// <summary>Forced to disk like a save, so the copy is there before the save that follows replaces the original.</summary>
+    private static void CopyToDisk(string sourcePath, string copyPath)
+    {
+        using var source = new FileStream(sourcePath, FileMode.Open, FileAccess.Read, FileShare.Read);
+        using var copy = new FileStream(copyPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        source.CopyTo(copy);
+        copy.Flush(flushToDisk: true);
     }
 
     private string FreeAsidePath()

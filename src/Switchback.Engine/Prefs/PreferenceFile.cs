@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -42,27 +44,24 @@ internal static class PreferenceFile
     }
 
     /// <summary>
-    /// Reads a whole file into <paramref name="entries"/>. On failure returns false with a short reason
-    /// that never quotes the file's contents; <paramref name="entries"/> may then hold part of the file.
+    /// Reads a file into <paramref name="entries"/>. Each entry that cannot be read is left out and added
+    /// to <paramref name="unreadable"/>, and the others are kept. When the file as a whole is no preference
+    /// file (not JSON, another layout), returns false with a short reason that never quotes the file's
+    /// contents; <paramref name="entries"/> may then hold part of the file.
     /// </summary>
-    public static bool TryRead(byte[] bytes, Dictionary<string, PreferenceValue> entries, out string problem)
+    public static bool TryRead(
+        byte[] bytes, Dictionary<string, PreferenceValue> entries, List<UnreadableEntry> unreadable, out string problem)
     {
         try
         {
             using var document = JsonDocument.Parse(bytes);
-            var ok = TryReadRoot(document.RootElement, entries);
+            var ok = TryReadRoot(document.RootElement, entries, unreadable);
             problem = ok ? "" : "has an unexpected layout";
             return ok;
         }
         catch (JsonException)
         {
             problem = "is not valid JSON";
-            return false;
-        }
-        catch (InvalidOperationException)
-        {
-            // Thrown when a key or string is not valid UTF-8 or holds an escaped unpaired surrogate.
-            problem = "holds text that is not valid Unicode";
             return false;
         }
     }
@@ -90,7 +89,8 @@ internal static class PreferenceFile
         }
     }
 
-    private static bool TryReadRoot(JsonElement root, Dictionary<string, PreferenceValue> entries)
+    private static bool TryReadRoot(
+        JsonElement root, Dictionary<string, PreferenceValue> entries, List<UnreadableEntry> unreadable)
     {
         if (root.ValueKind != JsonValueKind.Object
             || !root.TryGetProperty("version", out var version)
@@ -103,49 +103,143 @@ internal static class PreferenceFile
             return false;
         }
 
+        var seen = new HashSet<string>(StringComparer.Ordinal);
         foreach (var entry in entriesElement.EnumerateObject())
         {
-            // A key written twice cannot come from a save: keep the whole file aside rather than drop one.
-            if (ReadValue(entry.Value) is not { } value || !entries.TryAdd(entry.Name, value))
+            if (ReadEntry(entry, entries, seen) is { } problem)
             {
-                return false;
+                unreadable.Add(new UnreadableEntry(Encoding.UTF8.GetString(JsonMarshal.GetRawUtf8PropertyName(entry)), problem));
             }
         }
 
         return true;
     }
 
-    private static PreferenceValue? ReadValue(JsonElement entry)
+    /// <summary>Adds the entry to <paramref name="entries"/>, or returns what to report about it (null when nothing).</summary>
+    private static string? ReadEntry(JsonProperty entry, Dictionary<string, PreferenceValue> entries, HashSet<string> seen)
     {
-        if (entry.ValueKind != JsonValueKind.Object
-            || !entry.TryGetProperty("type", out var type)
-            || type.ValueKind != JsonValueKind.String
-            || !entry.TryGetProperty("value", out var stored))
+        try
         {
-            return null;
-        }
+            var key = entry.Name;
+            if (!seen.Add(key))
+            {
+                // No save writes a key twice, so neither value can be trusted; a key already left out was
+                // reported with its first problem.
+                return entries.Remove(key) ? "is written more than once" : null;
+            }
 
-        return type.GetString() switch
+            var problem = ReadValue(entry.Value, out var value);
+            if (problem == null)
+            {
+                entries.Add(key, value);
+            }
+
+            return problem;
+        }
+        catch (InvalidOperationException)
         {
-            IntType => ReadInt(stored),
-            FloatType => ReadFloat(stored),
-            StringType => ReadString(stored),
-            _ => null,
-        };
+            // Thrown when a key or string is not valid UTF-8 or holds an escaped unpaired surrogate.
+            return "holds text that is not valid Unicode";
+        }
     }
 
-    private static PreferenceValue? ReadInt(JsonElement stored) =>
-        stored.ValueKind == JsonValueKind.Number && stored.TryGetInt32(out var number) ? PreferenceValue.Of(number) : null;
-
-    private static PreferenceValue? ReadFloat(JsonElement stored) => stored.ValueKind switch
+    private static string? ReadValue(JsonElement entry, out PreferenceValue value)
     {
-        // A number too large for a float reads as infinity; no save writes one.
-        JsonValueKind.Number when stored.TryGetSingle(out var number) && float.IsFinite(number) => PreferenceValue.Of(number),
-        JsonValueKind.String when float.TryParse(stored.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
-            && !float.IsFinite(named) => PreferenceValue.Of(named),
-        _ => null,
-    };
+        value = default;
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            return $"is {KindName(entry)}, not an object with a type and a value";
+        }
 
-    private static PreferenceValue? ReadString(JsonElement stored) =>
-        stored.ValueKind == JsonValueKind.String ? PreferenceValue.Of(stored.GetString()!) : null;
+        if (!entry.TryGetProperty("type", out var type))
+        {
+            return "has no type";
+        }
+
+        if (!entry.TryGetProperty("value", out var stored))
+        {
+            return "has no value";
+        }
+
+        if (type.ValueKind != JsonValueKind.String)
+        {
+            return $"has {KindName(type)} as its type, not a type name";
+        }
+
+        if (type.ValueEquals(IntType))
+        {
+            return ReadInt(stored, out value);
+        }
+
+        if (type.ValueEquals(FloatType))
+        {
+            return ReadFloat(stored, out value);
+        }
+
+        return type.ValueEquals(StringType) ? ReadString(stored, out value) : "has an unknown type";
+    }
+
+    private static string? ReadInt(JsonElement stored, out PreferenceValue value)
+    {
+        value = default;
+        if (stored.ValueKind != JsonValueKind.Number)
+        {
+            return WrongKind(IntType, stored);
+        }
+
+        if (!stored.TryGetInt32(out var number))
+        {
+            return "has type int but its value is not a whole number that fits in 32 bits";
+        }
+
+        value = PreferenceValue.Of(number);
+        return null;
+    }
+
+    private static string? ReadFloat(JsonElement stored, out PreferenceValue value)
+    {
+        value = default;
+        switch (stored.ValueKind)
+        {
+            // A number too large for a float reads as infinity; no save writes one.
+            case JsonValueKind.Number when stored.TryGetSingle(out var number) && float.IsFinite(number):
+                value = PreferenceValue.Of(number);
+                return null;
+            case JsonValueKind.Number:
+                return "has type float but its value is too large for a float";
+            case JsonValueKind.String when float.TryParse(stored.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out var named)
+                && !float.IsFinite(named):
+                value = PreferenceValue.Of(named);
+                return null;
+            case JsonValueKind.String:
+                return "has type float but its value is a string other than NaN, Infinity or -Infinity";
+            default:
+                return WrongKind(FloatType, stored);
+        }
+    }
+
+    private static string? ReadString(JsonElement stored, out PreferenceValue value)
+    {
+        value = default;
+        if (stored.ValueKind != JsonValueKind.String)
+        {
+            return WrongKind(StringType, stored);
+        }
+
+        value = PreferenceValue.Of(stored.GetString()!);
+        return null;
+    }
+
+    private static string WrongKind(string type, JsonElement stored) => $"has type {type} but its value is {KindName(stored)}";
+
+    /// <summary>Names what a JSON value is without quoting it, so a log line never shows stored contents.</summary>
+    private static string KindName(JsonElement element) => element.ValueKind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        _ => "null",
+    };
 }

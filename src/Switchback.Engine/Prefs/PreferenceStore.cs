@@ -75,6 +75,9 @@ public abstract class PreferenceStore : IPreferenceStore
         }
     }
 
+    /// <summary>For a store whose <see cref="Entries"/> no longer match what it last saved without a set or delete.</summary>
+    private protected void MarkDirty() => IsDirty = true;
+
     /// <summary>Puts <see cref="Entries"/> wherever this store keeps them; false when that failed (and was logged).</summary>
     private protected abstract bool TryPersist();
 
