@@ -19,7 +19,11 @@ internal static class RenderSuite
     private const int Warmup = 100;
     private const int Rounds = 3;
     private const int FramesPerRound = 200;
-    private const int MainWarmup = 60;
+    // About twelve seconds of play: the busy stretch shows its last new kind of thing (object, word or
+    // digit) about eleven seconds in, and the first sight of each fills a cache of the backend once. The
+    // figures are of the steady play after that; what the warm-up allocated is a figure of its own.
+    private const int MainWarmup = 720;
+    private const int EmptyWarmup = 60;
 
     // Short rounds: the empty frame costs little, so drift on the machine would otherwise sway the ratio.
     private const int MainRounds = 15;
@@ -87,8 +91,8 @@ internal static class RenderSuite
             play.Host.RunFrame(MainScenePlay.Frame);
         }
 
-        Time(Step, Busy, MainWarmup);
-        Time(Step, DrawEmptyFrame, MainWarmup);
+        var warmup = Time(Step, Busy, MainWarmup);
+        Time(Step, DrawEmptyFrame, EmptyWarmup);
         var busy = default(Cost);
         var empty = default(Cost);
         for (var round = 0; round < MainRounds; round++)
@@ -104,6 +108,7 @@ internal static class RenderSuite
         Figure.Print("render.main_vs_empty_ratio", busy.Elapsed / empty.Elapsed, "ratio");
         Figure.Print("render.main_mesh_draw_calls", backend.MeshGroupCount, "count");
         Figure.Print("render.main_frame_alloc_bytes", (double)busy.AllocatedBytes / frames, "bytes");
+        Figure.Print("render.main_warmup_alloc_bytes", warmup.AllocatedBytes, "bytes");
     }
 
     private static void DrawEmptyFrame()

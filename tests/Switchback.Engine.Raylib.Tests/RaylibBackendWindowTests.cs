@@ -1,8 +1,12 @@
 using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine.Core;
+using Switchback.Engine.Raylib.Labels;
+using Switchback.Engine.Raylib.Scene;
 using Switchback.Engine.Raylib.Tests.Ui;
+using Switchback.Engine.Raylib.Ui;
 using Switchback.Engine.Rendering;
+using Switchback.Engine.UI;
 using static Raylib_cs.Raylib;
 using EngineColor = Switchback.Engine.Mathematics.Color;
 using EngineMaterial = Switchback.Engine.Rendering.Material;
@@ -26,6 +30,11 @@ public class RaylibBackendWindowTests
 
     private static readonly Vector3 CubeCentre = new(-1.2f, 0.5f, 0f);
     private static readonly Vector3 SphereCentre = new(1.2f, 0.5f, 0f);
+
+    // Where the steady-play test puts its cube and labels, seen from z = -5.
+    private static readonly Vector3 CubeAt = new(0f, 1.4f, 0f);
+    private static readonly Vector3 NumberAt = new(0f, 0f, 0f);
+    private static readonly Vector3 WordAt = new(0f, -1.4f, 0f);
 
     // Clockwise seen from -Z, so the square faces the camera.
     private static readonly int[] SquareTriangles = [0, 1, 2, 0, 2, 3];
@@ -205,6 +214,96 @@ public class RaylibBackendWindowTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    /// <summary>
+    /// Steady play as the game has it: numbers on the canvas and in the scene change every frame, a
+    /// word comes back after being away long enough for its picture to be released, and a mesh takes
+    /// a material of its own after its old one's instance group was dropped. None of it allocates once
+    /// as many things have been seen, and all of it is drawn as it now is.
+    /// </summary>
+    [Fact]
+    public void Changing_numbers_and_things_that_come_and_go_are_drawn_anew_without_allocating()
+    {
+        if (!TestWindow.HasDisplay)
+        {
+            return;
+        }
+
+        using var run = new BackendRun(Width, Height);
+        var world = run.World;
+        var camera = AddCamera(world, new Vector3(0f, 0f, -5f), Vector3.Zero);
+        var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
+        var textObject = world.CreateObject("Score", canvas.Object);
+        var textBox = new UIRectangle(40f, 40f, 1000f, 200f);
+        textObject.AddComponent<UIRect>().SetRect(textBox.X, textBox.Y, textBox.Width, textBox.Height);
+        var text = textObject.AddComponent<UIText>();
+        text.FontSize = 120f;
+        var number = AddLabel(world, NumberAt, EngineColor.FromBytes(255, 0, 0));
+        var word = AddLabel(world, WordAt, EngineColor.FromBytes(0, 255, 0));
+        word.Text = "Great";
+        var gold = new EngineMaterial("gold", EngineColor.FromBytes(255, 200, 0)) { Unlit = true };
+        var cube = world.CreateObject("Cube").AddComponent<MeshRenderer>();
+        cube.Transform.Position = CubeAt;
+        cube.Transform.LocalScale = new Vector3(0.6f, 0.6f, 0.6f);
+        cube.Mesh = EngineMesh.Cube;
+        cube.SharedMaterial = gold;
+
+        void Frame(long shown)
+        {
+            text.SetNumber(shown);
+            number.SetNumber(shown);
+            run.Backend.Poll(world.Input);
+            run.Backend.Present(world);
+        }
+
+        // Every digit once, then the word and the gold away for longer than the backend keeps either.
+        Frame(1234567890);
+        Frame(1234567890);
+        word.Object.SetActive(false);
+        cube.SharedMaterial = new EngineMaterial("blue", EngineColor.FromBytes(0, 0, 255)) { Unlit = true };
+        var magenta = new EngineMaterial("magenta", EngineColor.FromBytes(255, 0, 255)) { Unlit = true };
+        for (var i = 0; i <= Math.Max(MeshBatcher.IdleFramesBeforeDrop, UsageCache<TextLabel3D, LabelPicture>.FramesKeptUnseen) + 1; i++)
+        {
+            Frame(1234567890);
+        }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        word.Object.SetActive(true);
+        cube.SharedMaterial = magenta;
+        for (var i = 0; i < 30; i++)
+        {
+            Frame(1_000_000_000 + (i * 12_345_679L));
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        text.SetNumber(1);
+        number.SetNumber(1);
+        var shortNumbers = run.Capture("numbers-short.png");
+        text.SetNumber(1_111_111_111);
+        number.SetNumber(1_111_111_111);
+        var longNumbers = run.Capture("numbers-long.png");
+        try
+        {
+            var screenBox = new Rectangle(canvas.CanvasToScreen(textBox.Position), textBox.Size * canvas.Scale);
+            AssertMoreInk(screenBox, IsWhite, "canvas number");
+            AssertMoreInk(BandAt(camera, NumberAt), IsRed, "label number");
+            Assert.True(TestWindow.CountPixels(longNumbers, BandAt(camera, WordAt), IsGreen) > 50, "the word that came back is not drawn");
+            var cubeColor = ColorAt(longNumbers, camera, CubeAt);
+            Assert.True(cubeColor is { R: > 200, G: < 60, B: > 200 }, $"the cube in magenta is {cubeColor}");
+        }
+        finally
+        {
+            UnloadImage(shortNumbers);
+            UnloadImage(longNumbers);
+        }
+
+        void AssertMoreInk(Rectangle box, Func<RaylibColor, bool> ink, string what)
+        {
+            var few = TestWindow.CountPixels(shortNumbers, box, ink);
+            var many = TestWindow.CountPixels(longNumbers, box, ink);
+            Assert.True(few > 10 && many > 4 * few, $"{what}: {few} pixels of ink for one digit, {many} for ten");
+        }
+    }
+
     private static Camera BuildScene(World world)
     {
         var camera = AddCamera(world, new Vector3(0f, 3f, -5f), new Vector3(0f, 0.5f, 0f));
@@ -247,6 +346,28 @@ public class RaylibBackendWindowTests
         renderer.Mesh = mesh;
         renderer.SharedMaterial = new EngineMaterial(mesh.Name, color);
     }
+
+    private static TextLabel3D AddLabel(World world, Vector3 position, EngineColor color)
+    {
+        var label = world.CreateObject("Label").AddComponent<TextLabel3D>();
+        label.Transform.Position = position;
+        label.FontSize = 0.4f;
+        label.Color = color;
+        return label;
+    }
+
+    /// <summary>The strip of the window, a label's height and some, across the line through <paramref name="world"/>.</summary>
+    private static Rectangle BandAt(Camera camera, Vector3 world)
+    {
+        var centre = camera.WorldToScreenPoint(world);
+        return new Rectangle(0, centre.Y - 30, Width, 60);
+    }
+
+    private static bool IsWhite(RaylibColor color) => color is { R: > 200, G: > 200, B: > 200 };
+
+    private static bool IsRed(RaylibColor color) => color is { R: > 150, G: < 60, B: < 60 };
+
+    private static bool IsGreen(RaylibColor color) => color is { G: > 150, R: < 60, B: < 60 };
 
     /// <summary>Corners of a 0.5-wide square on XY centred at (x, 0, 0): bottom-left, top-left, top-right, bottom-right.</summary>
     private static Vector3[] SquareAt(float x) =>

@@ -7,7 +7,7 @@ namespace Switchback.Engine.Raylib.Labels;
 /// What the renderer keeps for one <see cref="TextLabel3D"/>: its text drawn in white, and the label
 /// version and alignment the picture shows. Colour and size only change how the picture is drawn.
 /// </summary>
-internal sealed class LabelPicture : IDisposable
+internal sealed class LabelPicture : ICachedPicture
 {
     private bool _made;
     private int _version;
@@ -25,5 +25,9 @@ internal sealed class LabelPicture : IDisposable
         _alignment = label.Alignment;
     }
 
-    public void Dispose() => Baked.Dispose();
+    public void Release()
+    {
+        Baked.Release();
+        _made = false;
+    }
 }

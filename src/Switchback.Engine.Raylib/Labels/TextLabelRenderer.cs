@@ -76,7 +76,7 @@ public sealed class TextLabelRenderer : IDisposable
             var label = labels[i];
             if (!_pictures.Get(label).IsCurrent(label))
             {
-                _bakery.Codepoints.Note(label.Text);
+                _bakery.Codepoints.Note(label.Characters);
                 anyChanged = true;
             }
         }
@@ -93,7 +93,7 @@ public sealed class TextLabelRenderer : IDisposable
             if (!picture.IsCurrent(label))
             {
                 var style = new TextStyle(PicturePixels, 1f, AnchorOf(label.Alignment), 0f, 0f, Wrap: false, label.Font);
-                _bakery.Bake(picture.Baked, label.Text, NoRuns, style, EngineColor.White, EngineColor.White);
+                _bakery.Bake(picture.Baked, label.Characters, NoRuns, style, EngineColor.White, EngineColor.White);
                 picture.MarkCurrent(label);
             }
         }

@@ -6,7 +6,8 @@ namespace Switchback.Engine.Raylib.Scene;
 
 /// <summary>
 /// This frame's instances of one (mesh, material) pair: raylib model matrices ready for one
-/// instanced draw. The arrays grow as needed and are kept from frame to frame.
+/// instanced draw. The arrays grow as needed and are kept from frame to frame, and from pair to pair
+/// when a group is handed to another (see <see cref="Reassign"/>).
 /// </summary>
 internal sealed class InstanceGroup(EngineMesh mesh, EngineMaterial material)
 {
@@ -15,8 +16,8 @@ internal sealed class InstanceGroup(EngineMesh mesh, EngineMaterial material)
     private Matrix4x4[] _transforms = new Matrix4x4[InitialCapacity];
     private float[] _sortKeys = new float[InitialCapacity];
 
-    public EngineMesh Mesh { get; } = mesh;
-    public EngineMaterial Material { get; } = material;
+    public EngineMesh Mesh { get; private set; } = mesh;
+    public EngineMaterial Material { get; private set; } = material;
 
     public Matrix4x4[] Transforms => _transforms;
     public int Count { get; private set; }
@@ -26,6 +27,15 @@ internal sealed class InstanceGroup(EngineMesh mesh, EngineMaterial material)
 
     /// <summary>Squared distance from the camera to the farthest instance, for ordering transparent groups.</summary>
     public float FarthestDistanceSquared { get; private set; }
+
+    /// <summary>Empties the group for another pair, keeping its arrays.</summary>
+    public void Reassign(EngineMesh mesh, EngineMaterial material)
+    {
+        Mesh = mesh;
+        Material = material;
+        IdleFrames = 0;
+        Clear();
+    }
 
     public void Clear()
     {

@@ -12,12 +12,16 @@ namespace Switchback.Engine.Raylib.Scene;
 /// <summary>
 /// Groups the live mesh renderers by (mesh, shared material) each frame and draws each group with
 /// one instanced call: opaque groups first, then transparent ones farthest first without writing
-/// depth. Groups are kept between frames, so a steady scene allocates nothing.
+/// depth. Groups are kept between frames, and a dropped group serves the next new pair, so a steady
+/// scene allocates nothing, even one whose objects come and go.
 /// </summary>
 internal sealed class MeshBatcher(LitShader shader, MeshCache meshes, TextureCache textures)
 {
     /// <summary>About five seconds at 60 frames a second: long enough that blinking objects keep their group.</summary>
-    private const int IdleFramesBeforeDrop = 300;
+    internal const int IdleFramesBeforeDrop = 300;
+
+    /// <summary>Room for this many dropped groups is made up front, so that the first drops do not grow the store in play.</summary>
+    private const int DroppedCapacity = 16;
 
     // A comparison rather than a comparer: List.Sort wraps a comparer in a new delegate on every call.
     private static readonly Comparison<InstanceGroup> FarthestFirst =
@@ -27,6 +31,7 @@ internal sealed class MeshBatcher(LitShader shader, MeshCache meshes, TextureCac
     private readonly List<InstanceGroup> _groups = [];
     private readonly List<InstanceGroup> _opaque = [];
     private readonly List<InstanceGroup> _transparent = [];
+    private readonly Stack<InstanceGroup> _dropped = new(DroppedCapacity);
 
     /// <summary>Groups drawn this frame, for tests and figures.</summary>
     public int DrawnGroupCount => _opaque.Count + _transparent.Count;
@@ -74,11 +79,22 @@ internal sealed class MeshBatcher(LitShader shader, MeshCache meshes, TextureCac
     {
         if (!_byKey.TryGetValue((mesh, material), out var group))
         {
-            group = new InstanceGroup(mesh, material);
+            group = NewGroup(mesh, material);
             _byKey.Add((mesh, material), group);
             _groups.Add(group);
         }
 
+        return group;
+    }
+
+    private InstanceGroup NewGroup(EngineMesh mesh, EngineMaterial material)
+    {
+        if (!_dropped.TryPop(out var group))
+        {
+            return new InstanceGroup(mesh, material);
+        }
+
+        group.Reassign(mesh, material);
         return group;
     }
 
@@ -118,6 +134,7 @@ internal sealed class MeshBatcher(LitShader shader, MeshCache meshes, TextureCac
         _byKey.Remove((group.Mesh, group.Material));
         _groups[index] = _groups[^1];
         _groups.RemoveAt(_groups.Count - 1);
+        _dropped.Push(group);
     }
 
     private void Draw(InstanceGroup group)

@@ -10,7 +10,7 @@ namespace Switchback.Engine.Raylib.Ui;
 /// A laid-out text drawn once into a <see cref="TextTexture"/>: drawing text glyph by glyph is slow in
 /// software GL, while showing the picture costs one quad a frame.
 /// </summary>
-internal sealed class BakedText(bool mipmaps) : IDisposable
+internal sealed class BakedText(bool mipmaps)
 {
     /// <summary>Room around the layout's box, as a fraction of the font size, for ink that reaches past the advances.</summary>
     private const float PaddingEms = 0.25f;
@@ -27,7 +27,7 @@ internal sealed class BakedText(bool mipmaps) : IDisposable
     /// Draws <paramref name="layout"/>'s segments of <paramref name="text"/> into the texture. A
     /// segment's colour is <paramref name="runColors"/>[its run], or <paramref name="ownColor"/> outside runs.
     /// </summary>
-    public void Bake(FontChain fonts, string text, TextLayout layout, TextStyle style, IReadOnlyList<Color> runColors, Color ownColor)
+    public void Bake(FontChain fonts, ReadOnlySpan<char> text, TextLayout layout, TextStyle style, IReadOnlyList<Color> runColors, Color ownColor)
     {
         var fontPixels = style.FontPixels;
         var bounds = layout.Bounds;
@@ -50,7 +50,7 @@ internal sealed class BakedText(bool mipmaps) : IDisposable
         {
             var segment = layout.Segments[i];
             var color = segment.RunIndex >= 0 ? runColors[segment.RunIndex] : ownColor;
-            var piece = text.AsSpan(segment.Start, segment.Length);
+            var piece = text.Slice(segment.Start, segment.Length);
             fonts.DrawText(piece, new Vector2(segment.X - left, segment.Y - top), fontPixels, 0f, color, style.FontName);
         }
 
@@ -74,9 +74,14 @@ internal sealed class BakedText(bool mipmaps) : IDisposable
         DrawTexturePro(_texture.Texture, _texture.Source, destination, Vector2.Zero, 0f, premultipliedTint);
     }
 
-    public void Dispose() => _texture.Dispose();
+    /// <summary>Frees the texture and forgets the picture; the next <see cref="Bake"/> makes both anew.</summary>
+    public void Release()
+    {
+        _texture.Release();
+        _reportedTooLarge = false;
+    }
 
-    private void ReportIfTooLarge(string text, int width, int height)
+    private void ReportIfTooLarge(ReadOnlySpan<char> text, int width, int height)
     {
         if (_reportedTooLarge || (width <= TextTexture.MaxSize && height <= TextTexture.MaxSize))
         {

@@ -12,9 +12,9 @@ internal sealed class CodepointBatch
     private readonly HashSet<int> _registered = [];
     private readonly HashSet<int> _pending = [];
 
-    public void Note(string text)
+    public void Note(ReadOnlySpan<char> text)
     {
-        var rest = text.AsSpan();
+        var rest = text;
         while (!rest.IsEmpty)
         {
             Rune.DecodeFromUtf16(rest, out var rune, out var consumed);

@@ -17,29 +17,29 @@ internal static class LineBreaker
     private const string NoBreakAfter = "([{「『（【〔〈《〘〖〝‘“";
 
     /// <summary>Fills <paramref name="lines"/> (cleared first); an empty text is one empty line.</summary>
-    public static void Break(string text, IGlyphAdvances advances, float fontPixels, float maxWidth, List<TextLine> lines)
+    public static void Break(ReadOnlySpan<char> text, IGlyphAdvances advances, float fontPixels, float maxWidth, List<TextLine> lines)
     {
         lines.Clear();
         var start = 0;
         while (true)
         {
-            var newline = text.IndexOf('\n', start);
-            var end = newline < 0 ? text.Length : newline;
+            var newline = text[start..].IndexOf('\n');
+            var end = newline < 0 ? text.Length : start + newline;
             BreakParagraph(text, start, end, advances, fontPixels, maxWidth, lines);
             if (newline < 0)
             {
                 return;
             }
 
-            start = newline + 1;
+            start = end + 1;
         }
     }
 
     /// <summary>The summed advances of text[start..end) at a font size of 1 pixel.</summary>
-    public static float UnitWidth(string text, int start, int end, IGlyphAdvances advances)
+    public static float UnitWidth(ReadOnlySpan<char> text, int start, int end, IGlyphAdvances advances)
     {
         var width = 0f;
-        var rest = text.AsSpan(start, end - start);
+        var rest = text[start..end];
         while (!rest.IsEmpty)
         {
             Rune.DecodeFromUtf16(rest, out var rune, out var consumed);
@@ -51,7 +51,7 @@ internal static class LineBreaker
     }
 
     private static void BreakParagraph(
-        string text, int start, int end, IGlyphAdvances advances, float fontPixels, float maxWidth, List<TextLine> lines)
+        ReadOnlySpan<char> text, int start, int end, IGlyphAdvances advances, float fontPixels, float maxWidth, List<TextLine> lines)
     {
         var position = start;
         do
@@ -66,7 +66,7 @@ internal static class LineBreaker
     }
 
     /// <summary>Where the line starting at <paramref name="start"/> ends; the next line starts there too.</summary>
-    private static int FitLine(string text, int start, int end, IGlyphAdvances advances, float fontPixels, float maxWidth)
+    private static int FitLine(ReadOnlySpan<char> text, int start, int end, IGlyphAdvances advances, float fontPixels, float maxWidth)
     {
         var width = 0f;
         var lastBreak = -1;
@@ -74,7 +74,7 @@ internal static class LineBreaker
         var index = start;
         while (index < end)
         {
-            Rune.DecodeFromUtf16(text.AsSpan(index, end - index), out var rune, out var consumed);
+            Rune.DecodeFromUtf16(text[index..end], out var rune, out var consumed);
             var codepoint = rune.Value;
             var isSpace = Rune.IsWhiteSpace(rune);
             if (!isSpace && previous >= 0 && MayBreakBetween(previous, codepoint) && TrimEnd(text, start, index) > start)
@@ -111,7 +111,7 @@ internal static class LineBreaker
 
     private static bool IsIn(string set, int codepoint) => codepoint <= char.MaxValue && set.Contains((char)codepoint);
 
-    private static int TrimEnd(string text, int start, int end)
+    private static int TrimEnd(ReadOnlySpan<char> text, int start, int end)
     {
         while (end > start && char.IsWhiteSpace(text[end - 1]))
         {

@@ -35,7 +35,7 @@ internal sealed class TextBakery(FontChain fonts)
 
     /// <param name="ownColor">The colour of the characters outside coloured runs.</param>
     /// <param name="runTint">Multiplies the colours of coloured runs.</param>
-    public void Bake(BakedText target, string text, IReadOnlyList<TextRun> runs, TextStyle style, Color ownColor, Color runTint)
+    public void Bake(BakedText target, ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, TextStyle style, Color ownColor, Color runTint)
     {
         _advances.FontName = style.FontName;
         _layout.Build(text, runs, style, _advances);

@@ -20,7 +20,7 @@ internal sealed class TextLayout
     public UIRectangle Bounds { get; private set; }
 
     /// <param name="runs">Colour runs over <paramref name="text"/>; empty draws it all in the text's own colour.</param>
-    public void Build(string text, IReadOnlyList<TextRun> runs, TextStyle style, IGlyphAdvances advances)
+    public void Build(ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, TextStyle style, IGlyphAdvances advances)
     {
         _segments.Clear();
         var maxWidth = style.Wrap ? style.BoxWidth : float.PositiveInfinity;
@@ -44,7 +44,7 @@ internal sealed class TextLayout
     }
 
     private void AddSegments(
-        string text, IReadOnlyList<TextRun> runs, TextLine line, float x, float y, float fontPixels, IGlyphAdvances advances)
+        ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, TextLine line, float x, float y, float fontPixels, IGlyphAdvances advances)
     {
         var end = line.Start + line.Length;
         var position = line.Start;

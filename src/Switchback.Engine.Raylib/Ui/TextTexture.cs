@@ -9,7 +9,7 @@ namespace Switchback.Engine.Raylib.Ui;
 /// <see cref="BlendMode.AlphaPremultiply"/>. The texture is kept while new pictures still fit in it,
 /// so a text that changes every frame does not make a new texture every frame.
 /// </summary>
-internal sealed class TextTexture(bool mipmaps) : IDisposable
+internal sealed class TextTexture(bool mipmaps)
 {
     /// <summary>Largest side of a picture; larger texts are cut off.</summary>
     public const int MaxSize = 4096;
@@ -76,7 +76,8 @@ internal sealed class TextTexture(bool mipmaps) : IDisposable
         Height = 0;
     }
 
-    public void Dispose()
+    /// <summary>Frees the texture as well; the next <see cref="Begin"/> makes one again.</summary>
+    public void Release()
     {
         UnloadTarget();
         Clear();

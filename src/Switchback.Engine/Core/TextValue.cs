@@ -4,8 +4,9 @@ namespace Switchback.Engine.Core;
 
 /// <summary>
 /// The text of a label, which may be set from a whole number between a fixed prefix and suffix
-/// without making a string: the digits wait in a reused buffer and the string is made only when
-/// somebody reads it, once per change. Until the next change every read returns the same string
+/// without making a string: the characters wait in a reused buffer, where a drawing backend reads
+/// them through <see cref="Characters"/>, and the string is made only when somebody reads
+/// <see cref="Text"/>, once per change. Until the next change every read returns the same string
 /// instance, so readers may compare by reference.
 /// </summary>
 internal sealed class TextValue
@@ -13,17 +14,16 @@ internal sealed class TextValue
     // Room for long.MinValue: a sign and 19 digits.
     private const int MaxDigits = 20;
 
-    // The text is _prefix, then the first _digitCount characters of _digits, then _suffix.
-    private readonly char[] _digits = new char[MaxDigits];
-    private string _prefix = "";
-    private string _suffix = "";
-    private int _digitCount;
+    // While _text is null, the text is the first _length characters of _pending.
+    private char[] _pending = new char[MaxDigits];
+    private int _length;
     private string? _text = "";
 
-    /// <summary>The current text; made from pending digits on the first read after a change.</summary>
-    public string Text => _text ??= string.Concat(_prefix, Digits, _suffix);
+    /// <summary>The current text; made from pending characters on the first read after a change.</summary>
+    public string Text => _text ??= new string(_pending, 0, _length);
 
-    private ReadOnlySpan<char> Digits => _digits.AsSpan(0, _digitCount);
+    /// <summary>The characters of <see cref="Text"/>, without making it; good until the next change.</summary>
+    public ReadOnlySpan<char> Characters => _text is null ? _pending.AsSpan(0, _length) : _text.AsSpan();
 
     /// <summary>Sets a string; false when the text stays the same.</summary>
     public bool SetText(string? value)
@@ -35,9 +35,6 @@ internal sealed class TextValue
             _text ??= value;
             return false;
         }
-        _prefix = value;
-        _digitCount = 0;
-        _suffix = "";
         _text = value;
         return true;
     }
@@ -50,10 +47,12 @@ internal sealed class TextValue
         digits = digits[..count];
         if (Shows(prefix, digits, suffix))
             return false;
-        digits.CopyTo(_digits);
-        _digitCount = count;
-        _prefix = prefix;
-        _suffix = suffix;
+        _length = prefix.Length + count + suffix.Length;
+        if (_pending.Length < _length)
+            _pending = new char[Math.Max(_length, _pending.Length * 2)];
+        prefix.CopyTo(_pending);
+        digits.CopyTo(_pending.AsSpan(prefix.Length));
+        suffix.CopyTo(_pending.AsSpan(prefix.Length + count));
         _text = null;
         return true;
     }
@@ -61,28 +60,10 @@ internal sealed class TextValue
     /// <summary>Whether the current text has the same characters as the three parts one after another.</summary>
     private bool Shows(ReadOnlySpan<char> first, ReadOnlySpan<char> second, ReadOnlySpan<char> third)
     {
-        if (_text is not null)
-            return _text.Length == first.Length + second.Length + third.Length
-                && _text.AsSpan().StartsWith(first)
-                && _text.AsSpan(first.Length).StartsWith(second)
-                && _text.AsSpan().EndsWith(third);
-        // Still pending: compare part by part without making the string.
-        var length = _prefix.Length + _digitCount + _suffix.Length;
-        if (length != first.Length + second.Length + third.Length)
-            return false;
-        for (var i = 0; i < length; i++)
-        {
-            if (CharAt(_prefix, Digits, _suffix, i) != CharAt(first, second, third, i))
-                return false;
-        }
-        return true;
-    }
-
-    private static char CharAt(ReadOnlySpan<char> first, ReadOnlySpan<char> second, ReadOnlySpan<char> third, int index)
-    {
-        if (index < first.Length)
-            return first[index];
-        index -= first.Length;
-        return index < second.Length ? second[index] : third[index - second.Length];
+        var current = Characters;
+        return current.Length == first.Length + second.Length + third.Length
+            && current.StartsWith(first)
+            && current[first.Length..].StartsWith(second)
+            && current.EndsWith(third);
     }
 }

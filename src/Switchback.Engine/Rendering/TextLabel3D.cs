@@ -8,7 +8,7 @@ namespace Switchback.Engine.Rendering;
 /// when <see cref="FacesCamera"/> is set. <see cref="Version"/> changes when the text or the font
 /// does, which is when the backend has to render the label again; colour, size and alignment
 /// only change how the rendered label is drawn. <see cref="SetNumber"/> shows a whole number without
-/// making a string until the text is read.
+/// making a string until the text is read; a backend draws it from <see cref="Characters"/>, which makes none.
 /// </summary>
 public sealed class TextLabel3D : RegisteredBehaviour<TextLabel3D>, IColorTarget
 {
@@ -26,6 +26,9 @@ public sealed class TextLabel3D : RegisteredBehaviour<TextLabel3D>, IColorTarget
                 Version++;
         }
     }
+
+    /// <summary>The characters of <see cref="Text"/>, read without making a string; good until the text next changes.</summary>
+    public ReadOnlySpan<char> Characters => _text.Characters;
 
     /// <summary>A font name the backend knows; unknown names fall back to <see cref="DefaultFont"/> there.</summary>
     public string Font

@@ -13,20 +13,24 @@ internal static class RichTextParser
     private const string OpenPrefix = "color=";
     private const string CloseName = "/color";
 
-    /// <summary>
-    /// Fills <paramref name="runs"/> (cleared first) and returns the plain text; with
-    /// <paramref name="readTags"/> off the whole text is one run.
-    /// </summary>
-    public static string Parse(string text, List<TextRun> runs, bool readTags = true)
+    /// <summary>Fills <paramref name="runs"/> (cleared first) and returns the plain text.</summary>
+    public static string Parse(string text, List<TextRun> runs)
     {
-        runs.Clear();
-        var tags = readTags && text.Contains('<') ? FindTags(text) : null;
+        var tags = text.Contains('<') ? FindTags(text) : null;
         if (tags is null || !PairUp(tags))
         {
-            AddRun(runs, 0, text.Length, null);
+            FillPlain(runs, text.Length);
             return text;
         }
+        runs.Clear();
         return Build(text, tags, runs);
+    }
+
+    /// <summary>Fills <paramref name="runs"/> (cleared first) for a text of <paramref name="length"/> characters without tags: one run in its own colour, none when empty.</summary>
+    public static void FillPlain(List<TextRun> runs, int length)
+    {
+        runs.Clear();
+        AddRun(runs, 0, length, null);
     }
 
     private static List<Tag> FindTags(string text)

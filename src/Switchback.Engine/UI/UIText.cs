@@ -5,13 +5,15 @@ namespace Switchback.Engine.UI;
 /// A label. With <see cref="RichText"/> on, colour tags in <see cref="Text"/> are taken out into
 /// <see cref="Runs"/> over <see cref="PlainText"/>, once per change of the text, not per frame, when
 /// they are next read. <see cref="SetNumber"/> shows a whole number without making a string until
-/// the text is read. Texts do not catch the pointer unless asked to.
+/// the text is read; a backend draws it from <see cref="PlainCharacters"/>, which never makes one for
+/// a text without tags. Texts do not catch the pointer unless asked to.
 /// </summary>
 public sealed class UIText : UIGraphic
 {
     private readonly List<TextRun> _runs = [];
     private readonly TextValue _text = new();
-    private string _plainText = "";
+    // Null when the plain text is the text itself.
+    private string? _plainText;
     private bool _parsed = true;
     private bool _richText = true;
     private UIFont _font = UIFont.Common;
@@ -25,7 +27,7 @@ public sealed class UIText : UIGraphic
         set
         {
             if (_text.SetText(value))
-                _parsed = false;
+                MarkChanged();
         }
     }
 
@@ -35,9 +37,22 @@ public sealed class UIText : UIGraphic
         get
         {
             EnsureParsed();
-            return _plainText;
+            return _plainText ?? _text.Text;
         }
     }
+
+    /// <summary>The characters of <see cref="PlainText"/>, read without making a string; good until the text next changes.</summary>
+    public ReadOnlySpan<char> PlainCharacters
+    {
+        get
+        {
+            EnsureParsed();
+            return _plainText is null ? _text.Characters : _plainText.AsSpan();
+        }
+    }
+
+    /// <summary>Moves on whenever <see cref="PlainText"/> or <see cref="Runs"/> may have changed.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Stretches of <see cref="PlainText"/> in order, covering all of it.</summary>
     public IReadOnlyList<TextRun> Runs
@@ -71,7 +86,7 @@ public sealed class UIText : UIGraphic
             if (_richText == value)
                 return;
             _richText = value;
-            _parsed = false;
+            MarkChanged();
         }
     }
 
@@ -86,14 +101,28 @@ public sealed class UIText : UIGraphic
     public void SetNumber(long value, string prefix = "", string suffix = "")
     {
         if (_text.SetNumber(value, prefix ?? "", suffix ?? ""))
-            _parsed = false;
+            MarkChanged();
     }
 
+    private void MarkChanged()
+    {
+        _parsed = false;
+        Version++;
+    }
+
+    /// <summary>Only a text with a tag in it needs a string to parse; any other is drawn as it stands.</summary>
     private void EnsureParsed()
     {
         if (_parsed)
             return;
-        _plainText = RichTextParser.Parse(_text.Text, _runs, _richText);
+        var characters = _text.Characters;
+        if (_richText && characters.Contains('<'))
+            _plainText = RichTextParser.Parse(_text.Text, _runs);
+        else
+        {
+            _plainText = null;
+            RichTextParser.FillPlain(_runs, characters.Length);
+        }
         _parsed = true;
     }
 }

@@ -15,9 +15,12 @@ public class TextValueTests
     public void A_number_reads_between_its_texts_made_once_and_the_same_again_changes_nothing(long number, string prefix, string suffix)
     {
         var value = new TextValue();
+        var expected = prefix + number.ToString(CultureInfo.InvariantCulture) + suffix;
         Assert.True(value.SetNumber(number, prefix, suffix));
+        Assert.Equal(expected, value.Characters.ToString());
         var text = value.Text;
-        Assert.Equal(prefix + number.ToString(CultureInfo.InvariantCulture) + suffix, text);
+        Assert.Equal(expected, text);
+        Assert.Equal(expected, value.Characters.ToString());
 
         Assert.False(value.SetNumber(number, prefix, suffix));
         Assert.Same(text, value.Text);
@@ -43,5 +46,24 @@ public class TextValueTests
         Assert.True(value.SetText("x"));
         Assert.True(value.SetNumber(-3, "", ""));
         Assert.Equal("-3", value.Text);
+    }
+
+    [Fact]
+    public void Reading_the_characters_of_a_changing_number_makes_no_string()
+    {
+        var value = new TextValue();
+        value.SetNumber(1, "Best: ", " m");
+        var length = value.Characters.Length;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var number = 10L; number < 20; number++)
+        {
+            value.SetNumber(number, "Best: ", " m");
+            length += value.Characters.Length;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(9 + (10 * 10), length);
+        Assert.Equal("Best: 19 m", value.Characters.ToString());
     }
 }

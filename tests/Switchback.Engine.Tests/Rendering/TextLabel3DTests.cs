@@ -16,7 +16,9 @@ public class TextLabel3DTests
         Assert.Equal(1, label.Version);
 
         label.Text = "Cool";
-        label.SetNumber(25);
-        Assert.Equal(("25", 3), (label.Text, label.Version));
+        Assert.Equal("Cool", label.Characters.ToString());
+        label.SetNumber(25, "", "m");
+        Assert.Equal("25m", label.Characters.ToString());
+        Assert.Equal(("25m", 3), (label.Text, label.Version));
     }
 }

@@ -26,6 +26,7 @@ public class UITextTests
     public void Colour_tags_become_runs_and_anything_else_stays_as_text(string text, string plain, string runs)
     {
         var label = new UIText { Text = text };
+        Assert.Equal(plain, label.PlainCharacters.ToString());
         Assert.Equal(plain, label.PlainText);
         Assert.Equal(runs, Describe(label.Runs));
     }
@@ -57,5 +58,47 @@ public class UITextTests
 
         label.Text = "<color=#00ff00>go</color>";
         Assert.Equal(("go", "0:2 #00ff00ff"), (label.PlainText, Describe(label.Runs)));
+    }
+
+    [Fact]
+    public void A_number_between_colour_tags_is_read_as_coloured_plain_characters()
+    {
+        var label = new UIText();
+        label.SetNumber(42, "<color=#ff0000>", "</color> m");
+        Assert.Equal(("42 m", "0:2 #ff0000ff, 2:2"), (label.PlainCharacters.ToString(), Describe(label.Runs)));
+
+        label.RichText = false;
+        Assert.Equal(("<color=#ff0000>42</color> m", "0:27"), (label.PlainCharacters.ToString(), Describe(label.Runs)));
+    }
+
+    [Fact]
+    public void The_version_moves_on_each_change_of_what_is_drawn_and_reading_a_new_number_makes_no_string()
+    {
+        var label = new UIText();
+        label.SetNumber(7);
+        var version = label.Version;
+        label.SetNumber(7);
+        label.Text = "7";
+        label.Font = label.Font;
+        Assert.Equal(version, label.Version);
+
+        label.RichText = false;
+        label.Text = "8";
+        label.SetNumber(9);
+        Assert.Equal(version + 3, label.Version);
+
+        label.RichText = true;
+        label.SetNumber(100, "", " m");
+        Assert.Equal("100 m", label.PlainCharacters.ToString());
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var characters = 0;
+        for (var number = 101; number < 110; number++)
+        {
+            label.SetNumber(number, "", " m");
+            characters += label.PlainCharacters.Length + label.Runs.Count;
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(9 * 6, characters);
     }
 }
