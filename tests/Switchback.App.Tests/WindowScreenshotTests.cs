@@ -4,12 +4,10 @@ namespace Switchback.App.Tests;
 
 public class WindowScreenshotTests
 {
-    [Fact]
+    [SkippableFact]
     public void The_game_window_saves_screenshots_at_the_asked_times_and_quits_after_the_last()
     {
-        // Needs a display: the test script runs everything under a virtual one.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return;
+        TestDisplay.Require();
         using var data = new TempFolder();
         var shot = Path.Combine(data.Path, "shots", "window.png");
 
