@@ -56,6 +56,21 @@ public class WindowScreenshotTests
         Assert.True(File.Exists(shot));
     }
 
+    [SkippableFact]
+    public void Starting_without_a_sound_device_says_so_in_at_most_one_line()
+    {
+        TestDisplay.Require();
+        using var data = new TempFolder();
+
+        var outcome = AppProcess.Run(Timeout, "--frames", "20", "--data-dir", data.Path);
+
+        Assert.True(outcome.ExitCode == 0, outcome.Errors + outcome.Output);
+        var all = string.Join('\n', outcome.AllLines);
+        Assert.DoesNotContain("ALSA", all, StringComparison.Ordinal);
+        var soundLines = outcome.AllLines.Where(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase) || l.Contains("sound", StringComparison.OrdinalIgnoreCase));
+        Assert.True(soundLines.Count() <= 1, all);
+    }
+
     /// <summary>The lobby: the character in the middle and the coral start control below it.</summary>
     private static void AssertShowsTheScene(string path)
     {
