@@ -2,7 +2,13 @@
 # Installs the system packages the window backend and its tests need: a virtual X display, fonts
 # for the six languages of the game's texts, GL and the audio libraries raylib loads at run time.
 # Safe to run again: only missing packages are installed, and apt-get update runs only then.
+# While another apt or dpkg holds the package manager's lock it waits (up to 10 minutes) instead of
+# failing: apt's DPkg::Lock::Timeout covers dpkg's locks, and a retry covers the package lists' and
+# archives' locks, which apt-get update and the download step take without waiting.
 set -eu
+
+lock_wait_seconds=600
+lock_retry_seconds=5
 
 packages="xvfb xauth fonts-dejavu-core fonts-nanum fonts-noto-cjk fonts-droid-fallback libgl1 libpulse0"
 # ALSA's library was renamed on newer releases; either name satisfies raylib.
@@ -62,8 +68,32 @@ if [ "$as_root" = "unavailable" ]; then
     exit 1
 fi
 
+errors=$(mktemp)
+trap 'rm -f "$errors"' EXIT
+
+# apt-get with the given arguments, waiting while another package manager holds a lock.
+apt_get() {
+    waited=0
+    while :; do
+        if $as_root env DEBIAN_FRONTEND=noninteractive \
+            apt-get -o DPkg::Lock::Timeout=$lock_wait_seconds "$@" 2>"$errors"; then
+            cat "$errors" >&2
+            return 0
+        fi
+        if ! grep -q 'Could not get lock' "$errors" || [ "$waited" -ge "$lock_wait_seconds" ]; then
+            cat "$errors" >&2
+            return 1
+        fi
+        if [ "$waited" -eq 0 ]; then
+            echo "waiting for another package manager to finish: $(grep -m1 'Could not get lock' "$errors")"
+        fi
+        sleep $lock_retry_seconds
+        waited=$((waited + lock_retry_seconds))
+    done
+}
+
 echo "running: apt-get update"
-$as_root apt-get update -qq
+apt_get update -qq
 
 if $alsa_missing; then
     alsa_package=libasound2
@@ -78,5 +108,5 @@ fi
 
 echo "installing:$missing"
 # shellcheck disable=SC2086 # the package list is meant to split into words
-$as_root env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends $missing
+apt_get install -y -qq --no-install-recommends $missing
 echo "installed:$missing"

@@ -11,15 +11,15 @@ namespace Switchback.App;
 /// <summary>Wires the engine to its services and a window (or none) and runs the game.</summary>
 internal static class GameApp
 {
-    private const float HeadlessFrameSeconds = 1f / 60f;
+    private const float HeadlessFrameSeconds = 1f / AppOptions.FramesPerSecond;
+
+    /// <summary>Exit code of a run in which a screenshot could not be saved.</summary>
+    private const int ScreenshotsMissing = 1;
 
     public static int Run(AppOptions options)
     {
-        if (options.Headless && options.Screenshots.Count > 0)
-        {
-            Console.Error.WriteLine("--screenshot needs a window; leave out --headless.");
-            return 2;
-        }
+        if (!options.Headless && !Display.IsAvailable)
+            return StartRefusal.Report(Display.MissingLine);
         string dataFolder;
         try
         {
@@ -27,8 +27,9 @@ internal static class GameApp
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"Cannot use the data folder: {ex.Message}");
-            return 2;
+            return StartRefusal.Report(options.DataDir is null
+                ? $"Cannot use the data folder: {ex.Message}"
+                : StartRefusal.BadOption($"--data-dir takes a folder the game can create and write: {ex.Message.TrimEnd('.')}"));
         }
 
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "switchback.log"));
@@ -76,6 +77,7 @@ internal static class GameApp
         host.FrameEnded += schedule.OnFrameEnded;
         world.Scenes.LoadNow(SceneCatalog.First);
         host.Run();
-        return schedule.AllScreenshotsSaved ? 0 : 1;
+        schedule.ReportMissed();
+        return schedule.AllScreenshotsSaved ? 0 : ScreenshotsMissing;
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Switchback.Engine.Hosting;
 using Switchback.Engine.Logging;
 using Switchback.Engine.Raylib;
@@ -6,7 +7,9 @@ namespace Switchback.App;
 
 /// <summary>
 /// Takes the screenshots the command line asked for at their times and ends the run after the
-/// last one, or after the number of frames asked for.
+/// last one, or after the number of frames asked for. With a frame limit, screenshots the clock has
+/// not reached by the last frame are taken then: their times were checked to lie within the run.
+/// A screenshot that cannot be written is logged in one line and the run goes on with the rest.
 /// </summary>
 internal sealed class RunSchedule
 {
@@ -29,14 +32,31 @@ internal sealed class RunSchedule
     public void OnFrameEnded(EngineHost host)
     {
         _frames++;
-        var now = host.World.Time.UnscaledTimeAsDouble;
-        while (_pending.TryPeek(out var next) && next.AtSeconds <= now)
+        var lastFrame = _options.Frames is { } limit && _frames >= limit;
+        // Asked for in earlier frames, so every one of them has been through a presented frame.
+        var allAskedFor = _pending.Count == 0;
+        RequestDue(host.World.Time.UnscaledTimeAsDouble, lastFrame);
+        if (lastFrame || (_options.Frames is null && _options.Screenshots.Count > 0 && allAskedFor))
+            host.World.Device.Quit();
+    }
+
+    /// <summary>Logs each screenshot the run ended before (the window was closed first).</summary>
+    public void ReportMissed()
+    {
+        foreach (var missed in _pending)
+            Log.Error(string.Create(CultureInfo.InvariantCulture, $"Screenshot: the run ended before {missed.Path} was due at {missed.AtSeconds:0.###} s"));
+    }
+
+    private void RequestDue(double now, bool lastFrame)
+    {
+        while (_pending.TryPeek(out var next) && (lastFrame || next.AtSeconds <= now))
         {
             _pending.Dequeue();
-            _backend.RequestScreenshot(next.Path);
+            if (ScreenshotTarget.Prepare(next.Path) is { } problem)
+                Log.Error($"Screenshot: cannot write {next.Path}: {problem}");
+            else
+                _backend.RequestScreenshot(next.Path);
         }
-        if (_options.Frames is { } limit ? _frames >= limit : _options.Screenshots.Count > 0 && AllScreenshotsSaved)
-            host.World.Device.Quit();
     }
 
     private void OnScreenshotSaved(string path)

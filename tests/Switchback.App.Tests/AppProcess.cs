@@ -5,27 +5,59 @@ namespace Switchback.App.Tests;
 /// <summary>Runs the built game executable as a separate process, the way a player starts it.</summary>
 internal static class AppProcess
 {
-    public sealed record Outcome(int ExitCode, string Output, string Errors);
-
-    public static Outcome Run(TimeSpan timeout, params string[] arguments)
+    public sealed record Outcome(int ExitCode, string Output, string Errors)
     {
-        var start = new ProcessStartInfo("dotnet")
+        /// <summary>The lines written to standard error.</summary>
+        public string[] ErrorLines => Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+        /// <summary>Every line of both streams, for a failure message or a look at all the game said.</summary>
+        public string[] AllLines => [.. Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries), .. ErrorLines];
+    }
+
+    /// <summary>How to start the process besides its arguments.</summary>
+    public sealed record Launch
+    {
+        /// <summary>The folder the game runs in; the test's own when null.</summary>
+        public string? WorkingDirectory { get; init; }
+
+        /// <summary>Runs with no display named in the environment, as on a machine without one.</summary>
+        public bool WithoutDisplay { get; init; }
+    }
+
+    public static string RepositoryRoot { get; } = FindRepositoryRoot();
+
+    public static Outcome Run(TimeSpan timeout, params string[] arguments) => Run(new Launch(), timeout, arguments);
+
+    public static Outcome Run(Launch launch, TimeSpan timeout, params string[] arguments) =>
+        Start(launch, timeout, "dotnet", ["exec", AppDll(), .. arguments]);
+
+    /// <summary>Runs one of the repository's scripts with bash.</summary>
+    public static Outcome RunScript(Launch launch, TimeSpan timeout, string script, params string[] arguments) =>
+        Start(launch, timeout, "bash", [Path.Combine(RepositoryRoot, "scripts", script), .. arguments]);
+
+    private static Outcome Start(Launch launch, TimeSpan timeout, string program, IEnumerable<string> arguments)
+    {
+        var start = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
+            WorkingDirectory = launch.WorkingDirectory ?? "",
         };
-        start.ArgumentList.Add("exec");
-        start.ArgumentList.Add(AppDll());
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
+        if (launch.WithoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(timeout))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"the game did not quit within {timeout.TotalSeconds} s");
+            throw new TimeoutException($"{program} did not quit within {timeout.TotalSeconds} s");
         }
         return new Outcome(process.ExitCode, output.Result, errors.Result);
     }
@@ -36,11 +68,14 @@ internal static class AppProcess
         var testDir = new DirectoryInfo(AppContext.BaseDirectory);
         var framework = testDir.Name;
         var configuration = testDir.Parent!.Name;
-        var root = testDir;
+        return Path.Combine(RepositoryRoot, "src", "Switchback.App", "bin", configuration, framework, "switchback.dll");
+    }
+
+    private static string FindRepositoryRoot()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
         while (root is not null && !File.Exists(Path.Combine(root.FullName, "Switchback.sln")))
             root = root.Parent;
-        if (root is null)
-            throw new InvalidOperationException("cannot find the repository above the test output folder");
-        return Path.Combine(root.FullName, "src", "Switchback.App", "bin", configuration, framework, "switchback.dll");
+        return root?.FullName ?? throw new InvalidOperationException("cannot find the repository above the test output folder");
     }
 }

@@ -7,12 +7,10 @@ namespace Switchback.App.Tests;
 
 public class MainSceneWindowTests
 {
-    [Fact]
+    [SkippableFact]
     public void A_run_in_the_window_shows_the_course_with_its_walls_and_the_character_followed_by_the_camera()
     {
-        // Needs a display: the test script runs everything under a virtual one.
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return;
+        TestDisplay.Require();
         using var play = new GameplayScreenshots(level: 0);
         Assert.True(GlobalData.PlayGameBool);
         play.Play(2.3f);
@@ -20,11 +18,10 @@ public class MainSceneWindowTests
         AssertCourseAndCharacter(play.Save("mid-run.png"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_later_level_shows_gimmicks_and_fever_smashes_through_them()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return;
+        TestDisplay.Require();
         using var play = new GameplayScreenshots(level: 8);
         play.Play(6f);
         Assert.True(GlobalData.PlayGameBool, "the autopilot is still running");
@@ -53,11 +50,10 @@ public class MainSceneWindowTests
         AssertFeverSky(play.Save("fever.png"));
     }
 
-    [Fact]
+    [SkippableFact]
     public void Rescued_children_follow_in_a_chain_and_pickups_show_their_combo_words()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-            return;
+        TestDisplay.Require();
         using var play = new GameplayScreenshots(level: 1);
         var followers = new List<ChildFollowCtrl>();
         bool TwoFollow()

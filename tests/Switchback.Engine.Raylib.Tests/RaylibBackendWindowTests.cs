@@ -41,13 +41,10 @@ public class RaylibBackendWindowTests
     private static readonly Vector3[] SquareNormals = [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ];
     private static readonly Vector2[] SquareUvs = [Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero];
 
-    [Fact]
+    [SkippableFact]
     public void Scene_is_lit_coloured_and_the_right_way_round_and_screenshots_make_their_folder()
     {
-        if (!TestWindow.HasDisplay)
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         using var run = new BackendRun(Width, Height);
         var camera = BuildScene(run.World);
@@ -76,13 +73,10 @@ public class RaylibBackendWindowTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Blur_smooths_the_scene_but_keeps_its_colours()
     {
-        if (!TestWindow.HasDisplay)
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         using var run = new BackendRun(Width, Height);
         var camera = BuildScene(run.World);
@@ -104,13 +98,10 @@ public class RaylibBackendWindowTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Changed_texture_pixels_and_replaced_custom_mesh_show_in_the_next_frame()
     {
-        if (!TestWindow.HasDisplay)
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         using var run = new BackendRun(Width, Height);
         var camera = AddCamera(run.World, new Vector3(0f, 0f, -3f), Vector3.Zero);
@@ -146,13 +137,10 @@ public class RaylibBackendWindowTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void Sprites_particles_trails_and_transparent_meshes_are_drawn_without_allocating()
     {
-        if (!TestWindow.HasDisplay)
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         using var run = new BackendRun(Width, Height);
         var world = run.World;

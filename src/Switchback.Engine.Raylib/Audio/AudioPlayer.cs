@@ -1,3 +1,4 @@
+using Raylib_cs;
 using Switchback.Engine.Audio;
 using Switchback.Engine.Core;
 using Switchback.Engine.Logging;
@@ -9,8 +10,15 @@ namespace Switchback.Engine.Raylib.Audio;
 /// Plays the world's live audio sources on raylib's audio device, following them once a frame.
 /// Without a device it logs one line and does nothing, so the game runs silent.
 /// </summary>
+/// <remarks>
+/// Opening the device stays quiet apart from that line: raylib's own warning and the sound
+/// library's messages about missing cards would bury the game's first lines.
+/// </remarks>
 internal sealed class AudioPlayer : IDisposable
 {
+    /// <summary>The level the window opens raylib's log at.</summary>
+    private const TraceLogLevel WindowLogLevel = TraceLogLevel.Warning;
+
     private readonly bool _ready;
     private readonly Dictionary<AudioClip, ClipSound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, SourceVoices> _voices = new(ReferenceEqualityComparer.Instance);
@@ -20,7 +28,13 @@ internal sealed class AudioPlayer : IDisposable
 
     public AudioPlayer()
     {
-        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Error);
+        using (AlsaMessages.Silence())
+        {
+            InitAudioDevice();
+        }
+
+        SetTraceLogLevel(WindowLogLevel);
         _ready = IsAudioDeviceReady();
         if (!_ready)
         {

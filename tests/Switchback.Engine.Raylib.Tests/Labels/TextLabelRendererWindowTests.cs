@@ -25,7 +25,7 @@ public class TextLabelRendererWindowTests
     /// turned to the camera. The text changes just before the frame that is checked, so that frame
     /// draws a new picture in the middle of the 3D scene, which may itself be drawn into a texture.
     /// </summary>
-    [Theory]
+    [SkippableTheory]
     [InlineData(LabelAlignment.Left, false, 0f, false, true)]
     [InlineData(LabelAlignment.Left, true, 180f, false, true)]
     [InlineData(LabelAlignment.Right, false, 0f, false, false)]
@@ -33,10 +33,7 @@ public class TextLabelRendererWindowTests
     public void A_label_reads_left_to_right_from_its_position_in_its_colour(
         LabelAlignment alignment, bool facesCamera, float turnDegrees, bool sceneInTexture, bool expectRight)
     {
-        if (!TestWindow.HasDisplay)
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         TestWindow.Run(WindowWidth, WindowHeight, (fonts, _) =>
         {

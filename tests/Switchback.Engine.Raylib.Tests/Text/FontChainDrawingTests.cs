@@ -6,9 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Switchback.Engine.Raylib.Tests.Text;
 
 /// <summary>
-/// Draws through a real window. Without an X display (DISPLAY unset) the test returns at once and
-/// passes: run it under xvfb-run, as CI does, for it to check anything. raylib has one window per
-/// process, so every test that opens one belongs to the "Window" collection, which runs one at a time.
+/// Draws through a real window. Without a display the tests report themselves skipped (see
+/// <see cref="TestDisplay"/>). raylib has one window per process, so every test that opens one
+/// belongs to the "Window" collection, which runs one at a time.
 /// </summary>
 [Collection("Window")]
 public class FontChainDrawingTests
@@ -18,13 +18,10 @@ public class FontChainDrawingTests
     private const float Spacing = 1f;
     private static readonly Vector2 Origin = new(8f, 8f);
 
-    [Fact]
+    [SkippableFact]
     public void Every_character_of_mixed_script_text_leaves_ink_in_its_own_box()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         WithWindow(() => FontChain.FromSystemFonts(), chain =>
         {
@@ -45,13 +42,10 @@ public class FontChainDrawingTests
     /// text's handful of Korean-font glyphs left one glyph with a rectangle outside the atlas, drawn as a
     /// grey block, and the glyphs after it blank. Each text alone, as a screen registers it, and all together.
     /// </summary>
-    [Fact]
+    [SkippableFact]
     public void Every_glyph_of_the_localised_texts_lies_in_its_atlas_and_draws_in_its_own_box()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         WithWindow(() => FontChain.FromSystemFonts(), chain =>
         {
@@ -75,13 +69,10 @@ public class FontChainDrawingTests
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Measuring_follows_lines_and_drawing_allocates_nothing()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         WithWindow(() => FontChain.FromSystemFonts(), chain =>
         {
@@ -105,13 +96,10 @@ public class FontChainDrawingTests
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_any_font_file_Latin_text_still_draws_in_the_built_in_font()
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         WithWindow(() => new FontChain([new FontFace("/nonexistent/font.ttf")]), chain =>
         {

@@ -22,13 +22,10 @@ public class CanvasRendererWindowTests
     /// <summary>The text's box in window pixels.</summary>
     private static readonly Rectangle TextBox = new(20, 300, 500, 60);
 
-    [Fact]
+    [SkippableFact]
     public void Images_fills_and_mixed_script_rich_text_land_where_the_layout_puts_them()
     {
-        if (!TestWindow.HasDisplay)
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         TestWindow.Run(WindowWidth, WindowHeight, (fonts, textures) =>
         {
@@ -70,13 +67,10 @@ public class CanvasRendererWindowTests
         });
     }
 
-    [Fact]
+    [SkippableFact]
     public void Steady_frames_allocate_nothing_and_a_changed_text_is_drawn_anew()
     {
-        if (!TestWindow.HasDisplay)
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         TestWindow.Run(WindowWidth, WindowHeight, (fonts, textures) =>
         {

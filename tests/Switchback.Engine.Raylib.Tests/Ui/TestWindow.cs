@@ -6,14 +6,12 @@ using static Raylib_cs.Raylib;
 namespace Switchback.Engine.Raylib.Tests.Ui;
 
 /// <summary>
-/// A hidden raylib window for tests that draw. Without an X display (DISPLAY unset) tests return at
-/// once and pass: run them under xvfb-run, as CI does. raylib has one window per process, so every
-/// test that opens one belongs to the "Window" collection, which runs one test at a time.
+/// A hidden raylib window for tests that draw; such a test first calls <see cref="TestDisplay.Require"/>.
+/// raylib has one window per process, so every test that opens one belongs to the "Window"
+/// collection, which runs one test at a time.
 /// </summary>
 internal static class TestWindow
 {
-    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     /// <summary>Opens the window with a font chain over the system's fonts and a texture cache, runs <paramref name="test"/>, closes it all.</summary>
     public static void Run(int width, int height, Action<FontChain, TextureCache> test)
     {

@@ -1,0 +1,145 @@
+using System.CommandLine;
+using System.CommandLine.Invocation;
+using System.CommandLine.Parsing;
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Switchback.Engine.Device;
+
+namespace Switchback.App;
+
+/// <summary>
+/// The game's options: reads the command line and starts the game, or refuses a bad option with one
+/// line that names it and says what it takes, whether the parser or the game found the fault.
+/// </summary>
+internal sealed class AppCommandLine
+{
+    private const int MinWindowSide = 100;
+    private const int MaxWindowSide = 8192;
+
+    private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window (no drawing, no sound)." };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames (60 a second of game time), then quit.", HelpName = "N" };
+    private readonly Option<string[]> _screenshot = new("--screenshot") { Description = "Save a PNG of the window (may repeat).", HelpName = "PATH", AllowMultipleArgumentsPerToken = false };
+    private readonly Option<double[]> _screenshotAt = new("--screenshot-at") { Description = "Seconds into the game at which to take the screenshot (may repeat; default 2).", HelpName = "SECONDS" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for preferences, log and other data.", HelpName = "DIR" };
+    private readonly Option<string?> _lang = new("--lang") { Description = "Stands for the device language (English, Japanese, ja, zh-TW…).", HelpName = "NAME" };
+    private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers (default: a new one each run).", HelpName = "N" };
+    private readonly Option<string> _window = new("--window") { Description = "Window size WxH.", HelpName = "WxH", DefaultValueFactory = _ => "540x960" };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen." };
+    private readonly Dictionary<Option, string> _takes;
+    private readonly RootCommand _root;
+
+    public AppCommandLine()
+    {
+        _takes = new()
+        {
+            [_headless] = "no value",
+            [_frames] = "a whole number of frames, 0 or more",
+            [_screenshot] = "the path of a PNG file",
+            [_screenshotAt] = "a number of seconds, 0 or more",
+            [_dataDir] = "a folder",
+            [_lang] = "a language name (English, Japanese, Korean…) or a culture code (ja, zh-TW)",
+            [_seed] = "a whole number",
+            [_window] = $"a size WxH such as 540x960, each side {MinWindowSide} to {MaxWindowSide} pixels",
+            [_fullscreen] = "no value",
+        };
+        _root = new RootCommand("Switchback: tap to flip your runner's diagonal, dodge the walls, rescue the children.");
+        foreach (var option in _takes.Keys)
+            _root.Options.Add(option);
+        _root.SetAction(Start);
+    }
+
+    /// <summary>Runs the game as the command line asks; the process exit code.</summary>
+    public int Run(IReadOnlyList<string> args)
+    {
+        // The game reads no response files, so a path starting with '@' stays a path.
+        var result = _root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        return result.Action is ParseErrorAction ? StartRefusal.Report(ParseProblem(result)) : result.Invoke();
+    }
+
+    private int Start(ParseResult result) =>
+        TryRead(result, out var options, out var problem) ? GameApp.Run(options) : StartRefusal.Report(problem);
+
+    /// <summary>
+    /// The line for the parser's complaint. A complaint about an option comes first: a token left
+    /// over is often the value of an option that went wrong before it ("--frames --seed 3").
+    /// </summary>
+    private string ParseProblem(ParseResult result)
+    {
+        var option = result.Errors.Select(e => OptionOf(e.SymbolResult)).FirstOrDefault(o => o is not null);
+        if (option is not null)
+            return Takes(option);
+        return result.UnmatchedTokens.Count > 0
+            ? StartRefusal.BadOption($"'{result.UnmatchedTokens[0]}' is not an option of the game")
+            : StartRefusal.BadOption(result.Errors[0].Message);
+    }
+
+    private static Option? OptionOf(SymbolResult? result) => result switch
+    {
+        OptionResult o => o.Option,
+        ArgumentResult { Parent: OptionResult o } => o.Option,
+        _ => null,
+    };
+
+    private string Takes(Option option) => StartRefusal.BadOption($"{option.Name} takes {_takes[option]}");
+
+    private bool TryRead(ParseResult result, [NotNullWhen(true)] out AppOptions? options, [NotNullWhen(false)] out string? problem)
+    {
+        options = null;
+        problem = FirstProblem(result, out var width, out var height);
+        if (problem is not null)
+            return false;
+
+        var frames = result.GetValue(_frames);
+        var screenshots = ScreenshotRequest.Pair([.. PathsOf(result).Select(Path.GetFullPath)], TimesOf(result));
+        if (frames is { } limit && screenshots.Any(s => s.AtSeconds * AppOptions.FramesPerSecond > limit))
+        {
+            problem = RunEndProblem(limit);
+            return false;
+        }
+        var dataDir = result.GetValue(_dataDir);
+        options = new AppOptions(result.GetValue(_headless), frames, screenshots, dataDir is null ? null : Path.GetFullPath(dataDir),
+            result.GetValue(_lang), result.GetValue(_seed) ?? Environment.TickCount, width, height, result.GetValue(_fullscreen));
+        return true;
+    }
+
+    /// <summary>The line for the first value the game cannot use, or for options that do not go together; null when there is none.</summary>
+    private string? FirstProblem(ParseResult result, out int width, out int height)
+    {
+        if (!TryParseWindow(result.GetValue(_window)!, out width, out height))
+            return Takes(_window);
+        var paths = PathsOf(result);
+        var times = TimesOf(result);
+        var dataDir = result.GetValue(_dataDir);
+        var language = result.GetValue(_lang);
+        return result.GetValue(_frames) < 0 ? Takes(_frames)
+            : paths.Any(string.IsNullOrWhiteSpace) ? Takes(_screenshot)
+            : times.Any(t => !double.IsFinite(t) || t < 0) ? Takes(_screenshotAt)
+            : dataDir is not null && string.IsNullOrWhiteSpace(dataDir) ? Takes(_dataDir)
+            : language is not null && LanguageNames.FromNameOrCultureCode(language) is null ? Takes(_lang)
+            : result.GetValue(_headless) && paths.Length > 0 ? StartRefusal.BadOption($"{_screenshot.Name} needs a window: leave out {_headless.Name}")
+            : times.Length > 0 && paths.Length == 0 ? StartRefusal.BadOption($"{_screenshotAt.Name} needs a {_screenshot.Name} PATH to save")
+            : null;
+    }
+
+    private string[] PathsOf(ParseResult result) => result.GetValue(_screenshot) ?? [];
+
+    private double[] TimesOf(ParseResult result) => result.GetValue(_screenshotAt) ?? [];
+
+    private string RunEndProblem(int frames)
+    {
+        var end = (double)frames / AppOptions.FramesPerSecond;
+        return StartRefusal.BadOption(string.Create(CultureInfo.InvariantCulture,
+            $"{_screenshotAt.Name} takes seconds within the run: 0 to {end:0.###} for {_frames.Name} {frames} at {AppOptions.FramesPerSecond} frames a second (a screenshot without a time is taken at {ScreenshotRequest.DefaultSeconds} s)"));
+    }
+
+    private static bool TryParseWindow(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X');
+        return parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= MinWindowSide and <= MaxWindowSide
+            && height is >= MinWindowSide and <= MaxWindowSide;
+    }
+}
