@@ -208,13 +208,10 @@ public class RaylibBackendWindowTests
     /// a material of its own after its old one's instance group was dropped. None of it allocates once
     /// as many things have been seen, and all of it is drawn as it now is.
     /// </summary>
-    [Fact]
+    [SkippableFact]
     public void Changing_numbers_and_things_that_come_and_go_are_drawn_anew_without_allocating()
     {
-        if (!TestWindow.HasDisplay)
-        {
-            return;
-        }
+        TestDisplay.Require();
 
         using var run = new BackendRun(Width, Height);
         var world = run.World;
