@@ -73,8 +73,10 @@ public static class MainTuning
 
     public const float FloatingLabelSeconds = 0.8f;
 
-    // The badge behind a combo word; a word shown while the one before still rises stands a badge and a gap above it.
-    public static readonly Vector3 ComboBadgeSize = new(5.6f, 1.5f, 0.1f);
+    // Combo words and the badge behind them, wide enough for the longest word; a word shown while the
+    // one before still rises stands a badge and a gap above it.
+    public const float ComboWordSize = 0.9f;
+    public static readonly Vector3 ComboBadgeSize = new(4.6f, 1.25f, 0.1f);
     public const float ComboWordGap = 0.2f;
 
     // Floating numbers and combo words built with the scene: a burst of pickups shows a dozen or more at once.

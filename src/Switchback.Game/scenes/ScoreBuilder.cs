@@ -66,7 +66,7 @@ internal static class ScoreBuilder
         fx.FxComboStackStep = CameraUp() * (MainTuning.ComboBadgeSize.Y + MainTuning.ComboWordGap);
         fx.FloatingSeconds = MainTuning.FloatingLabelSeconds;
         fx.PreparedCopies = MainTuning.FloatingLabelCopies;
-        fx.FXStep = FloatingLabel("ComboWord", 1.1f, withBadge: true);
+        fx.FXStep = FloatingLabel("ComboWord", MainTuning.ComboWordSize, withBadge: true);
         fx.FXStepPoint = FloatingLabel("StepPoint", 0.8f, withBadge: false);
         fx.FXStepText.AddRange(Enumerable.Repeat(Color.White, StepColors.Length));
         // Deeper than the step colours, so that the white word stands out on its badge.
