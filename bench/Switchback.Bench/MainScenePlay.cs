@@ -70,7 +70,7 @@ internal sealed class MainScenePlay
     private static void PressStart(World world, EngineHost host)
     {
         var canvas = world.FindFirstOfType<Canvas>()!;
-        var start = world.Find(UICtrlLayout.StartButtonName)!.GetComponent<UIRect>()!;
+        var start = world.Find(LobbyWindows.StartButtonName)!.GetComponent<UIRect>()!;
         var script = new ScriptedInput();
         host.AddInput(script);
         script.Tap(canvas.CanvasToScreen(start.Rect.Center));

@@ -34,7 +34,7 @@ internal sealed class GameplayScreenshots : IDisposable
         World.Scenes.LoadNow(MainScene.Name);
         _host.RunFrames(10, Frame);
         var canvas = World.FindFirstOfType<Canvas>()!;
-        var start = World.Find(UICtrlLayout.StartButtonName)!.GetComponent<UIRect>()!;
+        var start = World.Find(LobbyWindows.StartButtonName)!.GetComponent<UIRect>()!;
         _input.Tap(canvas.CanvasToScreen(start.Rect.Center));
         _host.RunFor(1.1f, Frame);
         _pilot = new Autopilot(World);

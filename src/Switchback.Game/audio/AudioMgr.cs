@@ -27,7 +27,7 @@ public sealed class AudioMgr : Behaviour
 
     public void SFXOn(bool _OnOff)
     {
-        SoundMgr.Instance?.PlaySound("BtnA");
+        SoundMgr.Instance?.PlaySound(SoundNames.BtnA);
         SettingToggle.Show(SFXOnBtn, SFXOffBtn, _OnOff);
         Listener.Volume = _OnOff ? 1f : 0f;
         SFXValue = SettingToggle.Store(World.Prefs, PrefKeys.SFX, _OnOff);

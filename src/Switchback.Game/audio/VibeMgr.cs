@@ -24,7 +24,7 @@ public sealed class VibeMgr : Behaviour
 
     public void VibrateOn(bool _OnOff)
     {
-        SoundMgr.Instance?.PlaySound("BtnA");
+        SoundMgr.Instance?.PlaySound(SoundNames.BtnA);
         SettingToggle.Show(VibrateOnButton, VibrateOffButton, _OnOff);
         VibrateValue = SettingToggle.Store(World.Prefs, PrefKeys.VIBRATE, _OnOff);
     }

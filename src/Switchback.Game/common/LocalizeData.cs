@@ -81,4 +81,86 @@ public static class LocalizeData
         "現在沒有可以顯示的廣告，\n<color=#ffa500ff>請下次再嘗試。</color>",
         "现在没有可以显示的广告，\n<color=#ffa500ff>请下次再尝试。</color>",
     ];
+
+    // The screens' own labels beyond the shared texts above.
+    public static readonly ImmutableArray<string> SettingsLocal = ["Settings", "설정", "設定", "Einstellungen", "設定", "设置"];
+
+    public static readonly ImmutableArray<string> SoundLocal = ["Sound", "효과음", "効果音", "Töne", "音效", "音效"];
+
+    public static readonly ImmutableArray<string> MusicLocal = ["Music", "음악", "音楽", "Musik", "音樂", "音乐"];
+
+    public static readonly ImmutableArray<string> VibrationLocal = ["Vibration", "진동", "振動", "Vibration", "震動", "振动"];
+
+    public static readonly ImmutableArray<string> LanguageLocal = ["Language", "언어", "言語", "Sprache", "語言", "语言"];
+
+    public static readonly ImmutableArray<string> OnLocal = ["On", "켜기", "オン", "An", "開", "开"];
+
+    public static readonly ImmutableArray<string> OffLocal = ["Off", "끄기", "オフ", "Aus", "關", "关"];
+
+    public static readonly ImmutableArray<string> CloseLocal = ["Close", "닫기", "閉じる", "Schließen", "關閉", "关闭"];
+
+    public static readonly ImmutableArray<string> OkLocal = ["OK", "확인", "OK", "OK", "確定", "确定"];
+
+    public static readonly ImmutableArray<string> ApplyLocal = ["Apply", "적용", "適用", "Übernehmen", "套用", "应用"];
+
+    public static readonly ImmutableArray<string> PauseLocal = ["Paused", "일시정지", "一時停止", "Pause", "暫停", "暂停"];
+
+    public static readonly ImmutableArray<string> QuitLocal = ["Quit", "종료", "終了", "Beenden", "離開", "退出"];
+
+    public static readonly ImmutableArray<string> HomeLocal = ["Home", "홈", "ホーム", "Menü", "主頁", "主页"];
+
+    public static readonly ImmutableArray<string> NextLocal = ["Next", "다음", "次へ", "Weiter", "下一關", "下一关"];
+
+    public static readonly ImmutableArray<string> CharactersLocal = ["Characters", "캐릭터", "キャラクター", "Figuren", "角色", "角色"];
+
+    public static readonly ImmutableArray<string> FreePointsLocal = ["Free points", "무료 포인트", "無料ポイント", "Gratispunkte", "免費點數", "免费点数"];
+
+    public static readonly ImmutableArray<string> SendPointsLocal = ["Send points", "포인트 보내기", "ポイントを送る", "Punkte senden", "傳送點數", "发送点数"];
+
+    public static readonly ImmutableArray<string> FullscreenLocal = ["Full screen", "전체 화면", "全画面", "Vollbild", "全螢幕", "全屏"];
+
+    public static readonly ImmutableArray<string> AntialiasingLocal = ["Smooth edges", "부드러운 가장자리", "アンチエイリアス", "Kantenglättung", "反鋸齒", "抗锯齿"];
+
+    public static readonly ImmutableArray<string> BlurLocal = ["Blur", "흐림 효과", "ぼかし", "Unschärfe", "模糊", "模糊"];
+
+    public static readonly ImmutableArray<string> FrameRateLocal = ["Frame rate", "프레임 속도", "フレームレート", "Bildrate", "影格率", "帧率"];
+
+    public static readonly ImmutableArray<string> VSyncLocal = ["VSync", "수직 동기화", "垂直同期", "VSync", "垂直同步", "垂直同步"];
+
+    public static readonly ImmutableArray<string> UnlimitedLocal = ["Unlimited", "제한 없음", "無制限", "Unbegrenzt", "無限制", "无限制"];
+
+    public static readonly ImmutableArray<string> NextLaunchLocal = ["(next start)", "(다음 실행 시)", "(次回起動時)", "(ab Neustart)", "(下次啟動)", "(下次启动)"];
+
+    public static readonly ImmutableArray<string> TestLocal = ["Test", "테스트", "テスト", "Test", "測試", "测试"];
+
+    public static readonly ImmutableArray<string> ResetAllLocal = ["Reset all", "모두 초기화", "すべてリセット", "Alles zurücksetzen", "全部重設", "全部重置"];
+
+    public static readonly ImmutableArray<string> ReviveTestLocal = ["Revive", "부활", "復活", "Wiederbeleben", "復活", "复活"];
+
+    public static readonly ImmutableArray<string> NoAdsLocal = ["No ads", "광고 없음", "広告なし", "Keine Werbung", "無廣告", "无广告"];
+
+    public static readonly ImmutableArray<string> LevelUpLocal = ["Level +1", "레벨 +1", "レベル +1", "Stufe +1", "等級 +1", "等级 +1"];
+
+    public static readonly ImmutableArray<string> BestUpLocal = ["Best +100", "최고 +100", "ベスト +100", "Rekord +100", "最高 +100", "最高 +100"];
+
+    public static readonly ImmutableArray<string> TotalUpLocal = ["Total +1000", "합계 +1000", "合計 +1000", "Summe +1000", "總計 +1000", "总计 +1000"];
+
+    public static readonly ImmutableArray<string> DaysUpLocal = ["Days +1", "일수 +1", "日数 +1", "Tage +1", "天數 +1", "天数 +1"];
+
+    public static readonly ImmutableArray<string> MarketFail =
+    [
+        "The market cannot be reached right now.\n\n<color=#ffa500ff>Please try again later.</color>",
+        "지금은 마켓에 연결할 수 없습니다.\n\n<color=#ffa500ff>다음에 다시 시도해주세요.</color>",
+        "現在マーケットに接続できません。\n\n<color=#ffa500ff>後でもう一度試してください。</color>",
+        "Der Markt ist gerade nicht erreichbar.\n\n<color=#ffa500ff>Bitte versuch es ein wenig später wieder.</color>",
+        "現在無法連接商城，\n<color=#ffa500ff>請下次再嘗試。</color>",
+        "现在无法连接商城，\n<color=#ffa500ff>请下次再尝试。</color>",
+    ];
+
+    /// <summary>Each language's own name, as its button shows it.</summary>
+    public static readonly ImmutableArray<string> LanguageType = ["English", "한국어", "日本語", "Deutsch", "繁體中文", "简体中文"];
+
+    /// <summary>The text of <paramref name="texts"/> in language <paramref name="language"/>; an unknown number gives English.</summary>
+    public static string In(ImmutableArray<string> texts, int language) =>
+        (uint)language < (uint)texts.Length ? texts[language] : texts[0];
 }

@@ -4,6 +4,7 @@ using Switchback.Engine.Logging;
 using Switchback.Engine.Rendering;
 using Switchback.Engine.Timing;
 using Switchback.Engine.UI;
+using Switchback.Game.Ads;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
 using Switchback.Game.Run;
@@ -14,10 +15,11 @@ namespace Switchback.Game.Frontend;
 
 /// <summary>
 /// The main scene's screen controller. It shows and hides the windows, moves the run between lobby,
-/// start, play, pause, revive offer and result by setting the run flags of <see cref="GlobalData"/>,
-/// answers the back key, and holds the handlers the windows' buttons are bound to. The scene is
-/// reloaded for every return to the lobby, so a new controller starts each time while the flags live on.
-/// Window references left empty are skipped, so a partial layout still plays.
+/// start, play, pause and continue by setting the run flags of <see cref="GlobalData"/>, answers the
+/// back key, and holds the handlers the windows' buttons are bound to; after a death it runs the
+/// revive offer, the video that buys one continue per run, the result and the ways out of a finished
+/// run. The scene is reloaded for every return to the lobby, so a new controller starts each time
+/// while the flags live on. Window references left empty are skipped, so a partial layout still plays.
 /// </summary>
 public sealed class UICtrl : Singleton<UICtrl>
 {
@@ -39,15 +41,20 @@ public sealed class UICtrl : Singleton<UICtrl>
     // The revive offer runs in units of a third of a real second.
     private const float ReviveUnitsPerSecond = 3f;
     private const float ReviveSkipShownAfter = 0.3f;
+    private const int ReviveFeverGauge = 10000;
+    private const float ReviveTestDelay = 1f;
 
     private const int BlurIterations = 6;
     private const float BlurSpread = 0.6f;
+    private const string SignInService = "Google Play";
 
     // The offer's digit counts down from 10; the digits are kept so that the per-frame countdown builds no strings.
     private const int ReviveCountFrom = 10;
     private static readonly string[] ReviveDigits = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9", "10"];
 
     public bool IsUseBlur;
+    public bool IsReviveFever;
+    public bool IsUseBrokenAnim;
     public bool IsReiveCheckTime;
     public bool IsReiveGo;
     public bool GameContinueBool;
@@ -65,6 +72,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     public SceneObject? ResultWinB;
     public SceneObject? PauseWin;
     public SceneObject? PopUpWin;
+    public SceneObject? TestWin;
     public SceneObject? SelectLanguageWin;
     public SceneObject? SelectLanguagePopWin;
     public SceneObject? ReviveWin;
@@ -72,7 +80,13 @@ public sealed class UICtrl : Singleton<UICtrl>
     public UIText? Text_MessagePopUp;
     public bool IsReviveSkipBtn;
     public SceneObject? ReviveGoBtn;
+    public List<SceneObject> GPGSBtnSet = [];
+    public SceneObject? Clear_Next_Btn_Linear;
+    public SceneObject? Clear_Next_Btn;
     public int SelectedLanguageNum;
+    public SceneObject? FeverUIAim;
+    public SceneObject? TapUIAim;
+    public Animator? BrokenAnim;
 
     public UIImage? ReviveFill;
 
@@ -93,15 +107,24 @@ public sealed class UICtrl : Singleton<UICtrl>
     public SceneObject? ReviveSkipBtn;
     public UIText? Text_ReadyCounter;
     public SceneObject? DPNoticePopUpWin;
+    public SceneObject? DPRetryWin;
+    public SceneObject? GpgsLogInBtn;
+    public SceneObject? GpgsLogOutBtn;
+    public UIText? Text_LogInType;
+    public UIText? Text_LogIn;
+    public UIText? Text_LogOut;
+    public string LogInTypeString = "";
+    public SceneObject? TestOpenBtn;
+    public SceneObject? TestCloseBtn;
+    public SceneObject? TestAnim;
+    public SceneObject? ReviveGoTestBtn;
     public UIText? TestLog;
-    public SceneObject? FeverUIAim;
-    public SceneObject? TapUIAim;
-    public bool IsUseBrokenAnim;
-    public Animator? BrokenAnim;
+    public SceneObject? VelmoraBtnSet;
+    public SceneObject? TestSendDPBtn;
 
     protected override void OnCreate()
     {
-        ListenToTheRun();
+        ListenToTheGame();
         GimmicCtrl ??= World.Find(nameof(GimmicCtrl));
         CamCtrl ??= World.Find(nameof(CamCtrl));
         MainCam ??= World.Find(nameof(MainCam));
@@ -110,10 +133,19 @@ public sealed class UICtrl : Singleton<UICtrl>
 
     protected override void OnStart()
     {
+        DPBtnCheck();
         IsReiveCheckTime = false;
         IsReiveGo = false;
         IsReviveSkipBtn = false;
         SelectedLanguageNum = SavedProgress.LanguageNum(World.Prefs);
+        if (GlobalData.IsTest)
+            TestWinClose();
+        TestWin?.SetActive(GlobalData.IsTest);
+        ReviveGoTestBtn?.SetActive(GlobalData.IsTest);
+        Clear_Next_Btn_Linear?.SetActive(GlobalData.IsUseLinearNextPlay);
+        Clear_Next_Btn?.SetActive(!GlobalData.IsUseLinearNextPlay);
+        foreach (var button in GPGSBtnSet)
+            button.SetActive(GlobalData.IsUseGpGS);
         CamCtrl?.SetActive(true);
         MainCam?.SetActive(true);
         if (IsUseBlur)
@@ -122,6 +154,7 @@ public sealed class UICtrl : Singleton<UICtrl>
         PlayWin?.SetActive(true);
         MusicSet(MusicTypes.Menu, MenuVolume);
         StartSet();
+        GpGSUISet();
     }
 
     protected override void OnUpdate()
@@ -150,7 +183,7 @@ public sealed class UICtrl : Singleton<UICtrl>
             pickups![i].OnResetGimmick();
     }
 
-    /// <summary>Enters the lobby: the start window over a zoomed-in camera.</summary>
+    /// <summary>Enters the lobby: the start window over a zoomed-in camera; the app's first lobby asks for the window interstitial.</summary>
     public void StartSet()
     {
         GlobalData.PlayGameBool = false;
@@ -162,6 +195,9 @@ public sealed class UICtrl : Singleton<UICtrl>
         ResetWin();
         StartWin?.SetActive(true);
         SettingWinASet(true);
+        if (!GlobalData.FirstTitleScreen)
+            return;
+        ADCtrl.Instance?.PlayWindowInterstitial(null);
         GlobalData.FirstTitleScreen = false;
     }
 
@@ -342,6 +378,9 @@ public sealed class UICtrl : Singleton<UICtrl>
             ReviveSkip();
     }
 
+    /// <summary>The message popup saying that no video can be shown now.</summary>
+    public void NoRewardAVPopUpGo() => PopUpWinOpen(LocalizeData.In(LocalizeData.RewardFail, SelectedLanguageNum));
+
     public void SelectLanguageWinOpen(bool _Open)
     {
         PlaySound(SoundNames.BtnA);
@@ -354,7 +393,89 @@ public sealed class UICtrl : Singleton<UICtrl>
         SelectLanguagePopWin?.SetActive(_Open);
     }
 
+    /// <summary>The sign-in labels in the current language.</summary>
+    public void GpGSUISet()
+    {
+        LogInTypeString = SignInService;
+        SelectedLanguageNum = SavedProgress.LanguageNum(World.Prefs);
+        Text_LogInType.SetText(LogInTypeString + " " + LocalizeData.In(LocalizeData.LogInLocal, SelectedLanguageNum));
+        Text_LogIn.SetText(LocalizeData.In(LocalizeData.ConnectedLocal, SelectedLanguageNum));
+        Text_LogOut.SetText(LocalizeData.In(LocalizeData.ConnectLocal, SelectedLanguageNum));
+    }
+
+    /// <summary>Shows the signed-in or the signed-out face of the sign-in button.</summary>
+    public void LogInOutBtnSet(bool _LogIn)
+    {
+        PlaySound(SoundNames.BtnA);
+        GpgsLogInBtn?.SetActive(_LogIn);
+        GpgsLogOutBtn?.SetActive(!_LogIn);
+    }
+
+    /// <summary>
+    /// The market and reward-point buttons. Until the game can reach the market they stay in view and
+    /// answer with the message popup, so a press never goes unanswered; there are no points to send yet.
+    /// </summary>
+    public void DPBtnCheck()
+    {
+        VelmoraBtnSet?.SetActive(true);
+        TestSendDPBtn?.SetActive(false);
+    }
+
+    /// <summary>The reward-point video button; a video that cannot be shown opens the popup.</summary>
+    public void OnClickDravonRewardVideo() => ADCtrl.Instance?.PlayDravonRewardedVideo();
+
+    public void OnFinishOnClickDravonRewardVideo(string err) => DPBtnCheck();
+
+    /// <summary>The send button: the market cannot be reached yet, which the popup says.</summary>
+    public void SendDravonPoint()
+    {
+        Log.Info("UICtrl::SendDravonPoint() the market cannot be reached.");
+        PopUpWinOpen(LocalizeData.In(LocalizeData.MarketFail, SelectedLanguageNum));
+        OnFinishSendDravonPoint("market unavailable");
+    }
+
+    public void OnFinishSendDravonPoint(string err) => Instance?.DPBtnCheck();
+
     public void DPNoticePopUpWinSet(bool _Active) => DPNoticePopUpWin?.SetActive(_Active);
+
+    /// <summary>The reward-point retry window belongs to the reward dialogs; the screens never show it.</summary>
+    public void DPRetryWinSet(bool _Active) => Log.Info("UICtrl::DPRetryWinSet() the retry window is the reward dialogs' own.");
+
+    /// <summary>Ends the app.</summary>
+    public void QuitGameGo()
+    {
+        Log.Info("UICtrl::QuitGameGo()");
+        World.Device.Quit();
+    }
+
+    public void MoreGameGo() => PlaySound(SoundNames.BtnA);
+
+    public void TestWinOpen()
+    {
+        PlaySound(SoundNames.BtnA);
+        TestOpenBtn?.SetActive(true);
+        TestAnim?.SetActive(true);
+        TestCloseBtn?.SetActive(false);
+        ScoreCtrl.Instance?.TestLog();
+    }
+
+    public void TestWinClose()
+    {
+        PlaySound(SoundNames.BtnA);
+        TestOpenBtn?.SetActive(false);
+        TestAnim?.SetActive(false);
+        TestCloseBtn?.SetActive(true);
+    }
+
+    /// <summary>The test panel's reset: every stored value goes, and the game starts over.</summary>
+    public void ResetAll()
+    {
+        PlaySound(SoundNames.BtnA);
+        World.Prefs.DeleteAll();
+        World.Prefs.Save();
+        GlobalData.IsSoundPlayOn = false;
+        World.Scenes.Load(GlobalData.IsUseGpGS ? SceneNames.Initialize : SceneNames.Main);
+    }
 
     public void TestLogSet(string _Log) => TestLog.SetText(_Log);
 
@@ -383,6 +504,65 @@ public sealed class UICtrl : Singleton<UICtrl>
         {
             GameOverWinGo();
         }
+    }
+
+    /// <summary>The offer's video button: the game freezes while the video plays.</summary>
+    public void Revive()
+    {
+        TestLogSet("Revive");
+        ReviveWin?.SetActive(false);
+        IsReiveCheckTime = false;
+        MusicSet(MusicTypes.Menu, 0f);
+        Time.TimeScale = 0f;
+        if (ADCtrl.Instance?.PlayRewardedVideo() == true)
+            return;
+        GlobalData.IsContinueAdsView = true;
+        NoRewardAVPopUpGo();
+    }
+
+    /// <summary>
+    /// The revive video's outcome. Watched to the end: the course is rebuilt around the death, the
+    /// character stands there again and the game waits, frozen, for <see cref="ReviveGoBtn"/>. Otherwise
+    /// the popup says why and the run ends.
+    /// </summary>
+    public void OnFinishedRewardedVideoCheck(bool IsSucces)
+    {
+        TestLogSet("OnFinishedRewardedVideoCheck");
+        if (!IsSucces)
+        {
+            NoRewardAVPopUpGo();
+            ReviveSkip();
+            return;
+        }
+        BlurSet(false);
+        GroundCtrl.Instance?.ReviveGroundSetting();
+        GimmickCtrl.Instance?.ResetGimmickSetGo();
+        GlobalData.IsCamMove = true;
+        GlobalData.FinalGameOverBool = true;
+        var camera = MoveCamera.Instance;
+        camera?.CamReviveSet();
+        CharCtrl.Instance?.ReviveCharSetting();
+        camera?.ZoomAnim(AnimTriggers.In);
+        ReviveWin?.SetActive(false);
+        ResultWin?.SetActive(false);
+        ResultWinB?.SetActive(false);
+        ResetGimmickGo();
+        ReviveGoBtn?.SetActive(true);
+        TestLogSet("rewarded video success");
+    }
+
+    /// <summary>After a revive: the 3-2-1 countdown back into play, with the rescued children following again.</summary>
+    public void ReviveGo()
+    {
+        PlaySound(SoundNames.BtnA);
+        MusicSet(MusicTypes.Stage, StageVolume);
+        TestLogSet("ReviveGo");
+        IsReiveGo = true;
+        GameContinueBool = true;
+        ReviveGoBtn?.SetActive(false);
+        ReviveReadyWin?.SetActive(true);
+        if (GlobalData.IsUseChildFollow)
+            FollowAgain();
     }
 
     /// <summary>Declines the revive (skip button, the offer's timeout, the closed popup): the run ends.</summary>
@@ -423,6 +603,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     public void NextStageGo()
     {
         PlaySound(SoundNames.BtnA);
+        RequestInterstitial();
         SettingWinASet(false);
         PauseBtnSet(true);
         BlurSet(false);
@@ -436,9 +617,26 @@ public sealed class UICtrl : Singleton<UICtrl>
     public void RetryGo()
     {
         PlaySound(SoundNames.BtnA);
+        RequestInterstitial();
         GlobalData.FirstGameOverBool = false;
         GlobalData.FinalGameOverBool = false;
         LoadMainScene();
+    }
+
+    /// <summary>The result's lobby button.</summary>
+    public void LobbyGoByDie()
+    {
+        PlaySound(SoundNames.BtnA);
+        RequestInterstitial();
+        LobbyGo();
+    }
+
+    /// <summary>The level-clear window's lobby button.</summary>
+    public void LobbyGoByLevelup()
+    {
+        PlaySound(SoundNames.BtnA);
+        RequestInterstitial();
+        LobbyGo();
     }
 
     public void LobbyGo()
@@ -459,6 +657,23 @@ public sealed class UICtrl : Singleton<UICtrl>
         GlobalData.IsSoundPlayOn = false;
         World.Scenes.Load(SceneNames.Main);
         Time.TimeScale = 1f;
+    }
+
+    /// <summary>The test panel's revive: as a watched video would, a second later.</summary>
+    public void ReviveTest()
+    {
+        PlaySound(SoundNames.BtnA);
+        TestLogSet("Revive");
+        ReviveWin?.SetActive(false);
+        IsReiveCheckTime = false;
+        MusicSet(MusicTypes.Menu, 0f);
+        StartRoutine(ReviveTestB());
+    }
+
+    public IEnumerator<Wait> ReviveTestB()
+    {
+        yield return Wait.Seconds(ReviveTestDelay);
+        OnFinishedRewardedVideoCheck(true);
     }
 
     /// <summary>The back key; true when it ends this frame's handling.</summary>
@@ -511,7 +726,7 @@ public sealed class UICtrl : Singleton<UICtrl>
             if (ContinueCount >= ResumeAt)
             {
                 PauseExit();
-                IsReiveGo = false;
+                EndReviveCountdown();
                 EndContinue();
             }
         }
@@ -520,6 +735,16 @@ public sealed class UICtrl : Singleton<UICtrl>
             PauseExit();
             EndContinue();
         }
+    }
+
+    /// <summary>A countdown that followed a revive may start fever as play resumes.</summary>
+    private void EndReviveCountdown()
+    {
+        if (!IsReiveGo)
+            return;
+        if (IsReviveFever)
+            FeverCtrl.Instance?.FeverCheck(ReviveFeverGauge);
+        IsReiveGo = false;
     }
 
     private void EndContinue()
@@ -551,6 +776,15 @@ public sealed class UICtrl : Singleton<UICtrl>
         }
     }
 
+    /// <summary>The children rescued before the death follow the character again.</summary>
+    private void FollowAgain()
+    {
+        for (var i = 1; i <= GlobalData.ChildNum; i++)
+            World.Find(ChildFollowCtrl.ChainNameOf(i))?.GetComponent<ChildFollowCtrl>()?.StatusSet(ChildFollowCtrl.RescueStatus);
+    }
+
+    private void RequestInterstitial() => ADCtrl.Instance?.PlayFullScreenInterstitial(null);
+
     private void TakeBlur()
     {
         _Blur = MainCam?.GetComponent<BlurEffect>();
@@ -570,8 +804,8 @@ public sealed class UICtrl : Singleton<UICtrl>
         Text_ReviveReadyCounter.SetText(digit);
     }
 
-    /// <summary>What the run, the fever, the children and the score tell the screens.</summary>
-    private void ListenToTheRun()
+    /// <summary>What the run, the fever, the children, the score and the ads tell the screens.</summary>
+    private void ListenToTheGame()
     {
         Listen<FirstTapTaken>(_ => GameStartTouchOff(false));
         Listen<CharacterDied>(_ => PauseBtnSet(false));
@@ -581,6 +815,8 @@ public sealed class UICtrl : Singleton<UICtrl>
         Listen<StageCleared>(_ => OnStageCleared());
         Listen<ClearWindowShown>(_ => OnClearWindowShown());
         Listen<NextStageStarted>(_ => NextStageGo());
+        Listen<ReviveVideoFinished>(video => OnFinishedRewardedVideoCheck(video.Succeeded));
+        Listen<RewardVideoUnavailable>(_ => NoRewardAVPopUpGo());
     }
 
     private void OnStageCleared()

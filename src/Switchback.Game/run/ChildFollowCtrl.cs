@@ -18,6 +18,9 @@ namespace Switchback.Game.Run;
 /// </summary>
 public sealed class ChildFollowCtrl : Behaviour
 {
+    /// <summary>The status of a child in the chain, following the one ahead.</summary>
+    public const string RescueStatus = "Rescue";
+
     private const string ChainName = "Child";
     private const float BreakSeconds = 1f;
     private const float RescueSeconds = 3f;
@@ -84,7 +87,7 @@ public sealed class ChildFollowCtrl : Behaviour
     /// </summary>
     public void SetChild()
     {
-        StatusSet("Rescue");
+        StatusSet(RescueStatus);
         CurChildNum = GlobalData.ChildNum;
         Object.Name = ChainNameOf(CurChildNum);
         ParentPos = null;
@@ -125,7 +128,7 @@ public sealed class ChildFollowCtrl : Behaviour
     {
         switch (_Status)
         {
-            case "Rescue":
+            case RescueStatus:
                 ShowLook(BabyRescue);
                 break;
             case "Break":

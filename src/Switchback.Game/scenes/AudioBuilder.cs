@@ -11,7 +11,8 @@ namespace Switchback.Game.Scenes;
 /// </summary>
 internal static class AudioBuilder
 {
-    public static void Build(World world, GameAudioLibrary library)
+    /// <summary>Builds the sound, music and vibration managers; returns the two the settings window switches.</summary>
+    public static (AudioMgr Sound, VibeMgr Vibration) Build(World world, GameAudioLibrary library)
     {
         var manager = SceneParts.Empty(world, "SoundMgr", null).AddComponent<SoundMgr>();
         manager.StartPlaySoundTime = MainTuning.StartPlaySoundTime;
@@ -29,8 +30,9 @@ internal static class AudioBuilder
         control.BGM_Fever = Track(world, music, "BGM_Fever", library.Music.Fever, loop: true);
         control.BGM_Clear = Track(world, music, "BGM_Clear", library.Music.Clear, loop: false);
 
-        SceneParts.Empty(world, "AudioMgr", null).AddComponent<AudioMgr>();
-        SceneParts.Empty(world, "VibeMgr", null).AddComponent<VibeMgr>();
+        var sound = SceneParts.Empty(world, "AudioMgr", null).AddComponent<AudioMgr>();
+        var vibration = SceneParts.Empty(world, "VibeMgr", null).AddComponent<VibeMgr>();
+        return (sound, vibration);
     }
 
     /// <summary>A music object that starts its track whenever it is switched on.</summary>

@@ -1,5 +1,6 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Rendering;
+using Switchback.Game.Ads;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
@@ -32,12 +33,13 @@ public static class MainScene
         var course = new CourseBuilder(world);
         course.Build();
         EnvBuilder.Build(world, character);
-        AudioBuilder.Build(world, library);
+        var (sound, vibration) = AudioBuilder.Build(world, library);
+        SceneParts.Empty(world, "ADCtrl", null).AddComponent<ADCtrl>();
         new GimmickBuilder(world, library.MonsterHum).Build(SceneParts.Empty(world, "GimmicCtrl", null));
         var ui = SceneParts.Empty(world, "UICtrl", null).AddComponent<UICtrl>();
         ui.IsUseBlur = true;
         ui.ReviveCheckTime = MainTuning.ReviveCheckTime;
-        var canvas = UICtrlLayout.Build(world, ui);
+        var canvas = MainCanvasBuilder.Build(world, ui, sound, vibration);
         ScoreBuilder.Build(world, character, ui, canvas);
         var (gaugeText, gaugeBar) = FeverBuilder.BuildGauge(world, ui.PlayWin!);
         FeverBuilder.Build(world, character, course.DangerLine, gaugeText, gaugeBar);
@@ -74,6 +76,7 @@ public static class MainScene
         center._ExplosionPoint_Wall = MainTuning.ExplosionPoint_Wall;
         center._NoFeverDist = MainTuning.NoFeverDist;
         center._MoveWithFeverMax = MainTuning.MoveWithFeverMax;
+        center._PlayInterstitial_Count = MainTuning.PlayInterstitial_Count;
     }
 
     private static void BuildLight(World world)

@@ -64,6 +64,9 @@ public static class MainTuning
     public const int Child_StageAddP = 10;
     public const float RescueBonusTxtSetT = 2f;
 
+    // A full-screen interstitial is asked for every this many run ends.
+    public const int PlayInterstitial_Count = 3;
+
     // The revive offer, in offer units of a third of a real second: 15 lasts 5 seconds.
     public const float ReviveCheckTime = 15f;
 

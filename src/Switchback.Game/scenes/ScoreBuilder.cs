@@ -1,8 +1,10 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Rendering;
 using Switchback.Engine.UI;
+using Switchback.Game.Common;
 using Switchback.Game.Frontend;
 using Switchback.Game.Run;
 using Switchback.Game.Score;
@@ -34,15 +36,27 @@ internal static class ScoreBuilder
         score.Child_MinimumP = MainTuning.Child_MinimumP;
         score.Child_StageAddP = MainTuning.Child_StageAddP;
         score.RescueBonusTxtSetT = MainTuning.RescueBonusTxtSetT;
-        var play = ui.PlayWin!;
-        score.ScoreTxt = Text(world, play, "Score", new Vector2(0f, 150f), 120f, UICtrlLayout.Navy);
-        score.StageLvTxt = Text(world, play, "Level", new Vector2(0f, 270f), 54f, UICtrlLayout.Navy);
-        score.Txt_ChildCount = Text(world, play, "Children", new Vector2(-380f, 150f), 60f, UICtrlLayout.Coral);
+        BuildPlayTexts(world, ui.PlayWin!, score);
+        score.BestScoreTxt = UiKit.Label(world, "Best", ui.StartWin!, UiKit.TopCentre, new Vector2(0f, 740f), new Vector2(900f, 100f), "", 64f, UiKit.Navy);
+        BuildResultTexts(world, ui.ResultWin!.FindChild(RunEndWindows.ResultCardName)!, score);
+        BuildClearWin(world, canvas.Object, ui, score);
+    }
+
+    /// <summary>The play overlay's top: the score, the level, the children following, the progress bar and its share.</summary>
+    private static void BuildPlayTexts(World world, SceneObject play, ScoreCtrl score)
+    {
+        score.ScoreTxt = UiKit.Label(world, "Score", play, UiKit.TopCentre, new Vector2(0f, 150f), new Vector2(600f, 170f), "", 130f, UiKit.Navy);
+        score.StageLvTxt = UiKit.Label(world, "Level", play, UiKit.TopCentre, new Vector2(0f, 330f), new Vector2(600f, 80f), "", 56f, UiKit.Navy);
+        score.Txt_ChildCount = UiKit.Label(world, "Children", play, UiKit.TopLeft, new Vector2(40f, 200f), new Vector2(200f, 90f), "", 60f, UiKit.Coral);
         score.StageProgressBar = ProgressBar(world, play);
-        var start = ui.StartWin!;
-        score.BestScoreTxt = Text(world, start, "Best", new Vector2(0f, 260f), 64f, UICtrlLayout.Navy);
-        score.ResultScoreTxt = world.Find(UICtrlLayout.ScoreTextName)?.GetComponent<UIText>();
-        BuildClearWin(world, canvas.Object, score);
+        score.StageProgressPerTxt = UiKit.Label(world, "Progress", play, UiKit.TopCentre, new Vector2(0f, 468f), new Vector2(640f, 60f), "", 40f, UiKit.Navy);
+    }
+
+    /// <summary>The result card: the level played and the run's score.</summary>
+    private static void BuildResultTexts(World world, SceneObject card, ScoreCtrl score)
+    {
+        score.ResultStageLvTxt = UiKit.Label(world, "ResultLevel", card, UiKit.TopCentre, new Vector2(0f, 50f), new Vector2(740f, 100f), "", 64f, UiKit.Navy);
+        score.ResultScoreTxt = UiKit.Label(world, "ResultScore", card, UiKit.TopCentre, new Vector2(0f, 180f), new Vector2(740f, 240f), "0", 180f, UiKit.Coral);
     }
 
     private static void BuildCombo(World world, SceneObject character)
@@ -124,12 +138,12 @@ internal static class ScoreBuilder
     private static UISlider ProgressBar(World world, SceneObject play)
     {
         var bar = world.CreateObject("StageProgressBar", play);
-        bar.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 340f), new Vector2(640f, 24f), new Vector2(0.5f, 0f));
-        bar.AddComponent<UIImage>().Color = UICtrlLayout.Navy.WithAlpha(0.3f);
+        bar.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(640f, 28f), new Vector2(0.5f, 0f));
+        bar.AddComponent<UIImage>().Color = UiKit.Navy.WithAlpha(0.3f);
         var fill = world.CreateObject("Fill", bar);
         var fillRect = fill.AddComponent<UIRect>();
         fillRect.Stretch();
-        fill.AddComponent<UIImage>().Color = UICtrlLayout.Mint;
+        fill.AddComponent<UIImage>().Color = UiKit.Mint;
         var slider = bar.AddComponent<UISlider>();
         slider.MinValue = 0f;
         slider.MaxValue = 100f;
@@ -137,25 +151,36 @@ internal static class ScoreBuilder
         return slider;
     }
 
-    private static UIText Text(World world, SceneObject parent, string name, Vector2 top, float size, Color color)
+    /// <summary>
+    /// The clear window: the level cleared, the bonus, the four result lines (score, best score, level
+    /// clear, rescue) and the ways on: the next level (one of two buttons, by continuous mode) or home.
+    /// </summary>
+    private static void BuildClearWin(World world, SceneObject canvas, UICtrl ui, ScoreCtrl score)
     {
-        var obj = world.CreateObject(name, parent);
-        obj.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0f), top, new Vector2(900f, size * 1.4f), new Vector2(0.5f, 0f));
-        return UICtrlLayout.Text(obj, "", size, color);
-    }
-
-    /// <summary>The clear window: the level cleared, the bonus, and the way on to the next level.</summary>
-    private static void BuildClearWin(World world, SceneObject canvas, ScoreCtrl score)
-    {
-        var win = UICtrlLayout.Panel(world, "ClearWin", canvas, UICtrlLayout.Dim, catchesPointer: true);
-        var card = UICtrlLayout.Panel(world, "ClearCard", win, UICtrlLayout.Card, catchesPointer: false);
-        card.GetComponent<UIRect>()!.Anchor(UICtrlLayout.Centre, new Vector2(0f, -260f), new Vector2(860f, 520f));
-        score.LvUpTxt = Text(world, card, "Cleared", new Vector2(0f, 60f), 110f, UICtrlLayout.Navy);
-        score.ClearBonusTxt = Text(world, card, "Bonus", new Vector2(0f, 230f), 64f, UICtrlLayout.Coral);
-        score.RescueBonusTxt = Text(world, card, "Rescue", new Vector2(0f, 340f), 56f, UICtrlLayout.Mint);
-        var next = UICtrlLayout.Button(world, "NextBtn", win, "Next", UICtrlLayout.Mint, Color.White, score.NextStageGo);
-        next.GetComponent<UIRect>()!.Anchor(UICtrlLayout.Centre, new Vector2(0f, 260f), UICtrlLayout.WideButton);
+        var win = UiKit.DimWindow(world, "ClearWin", canvas);
+        var card = UiKit.CardPanel(world, "ClearCard", win, new Vector2(0f, -250f), new Vector2(860f, 820f));
+        score.LvUpTxt = UiKit.Label(world, "Cleared", card, UiKit.TopCentre, new Vector2(0f, 40f), new Vector2(780f, 140f), "", 100f, UiKit.Navy);
+        score.ClearBonusTxt = UiKit.Label(world, "Bonus", card, UiKit.TopCentre, new Vector2(0f, 200f), new Vector2(780f, 90f), "", 60f, UiKit.Coral);
+        score.Result_Score = ResultLine(world, card, "Result_Score", 0, LocalizeData.ScoreLocal);
+        score.Result_BestScore = ResultLine(world, card, "Result_BestScore", 1, LocalizeData.NewRecordLocal);
+        score.Result_LVClear = ResultLine(world, card, "Result_LVClear", 2, LocalizeData.CompleteLocal);
+        score.Result_Rescue = ResultLine(world, card, "Result_Rescue", 3, LocalizeData.BonusLocal);
+        score.RescueBonusTxt = UiKit.Label(world, "RescueBonus", score.Result_Rescue, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, 70f), "", 50f, UiKit.Mint);
+        var next = UiKit.Words(world, LocalizeData.NextLocal);
+        ui.Clear_Next_Btn = UiKit.Button(world, "NextBtn", win, new Vector2(0f, 330f), UiKit.WideButton, next, UiKit.Mint, Color.White, score.NextStageGo);
+        ui.Clear_Next_Btn_Linear = UiKit.Button(world, "NextLinearBtn", win, new Vector2(0f, 330f), UiKit.WideButton, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Mint, Color.White, score.NextStageGo);
+        UiKit.Button(world, "ClearHomeBtn", win, new Vector2(0f, 540f), UiKit.HalfButton, UiKit.Words(world, LocalizeData.HomeLocal), UiKit.Slate, Color.White, ui.LobbyGoByLevelup);
         score.ClearWin = win;
         win.SetActive(false);
+    }
+
+    /// <summary>Result line <paramref name="index"/> of the clear card, hidden until its result routine shows it.</summary>
+    private static SceneObject ResultLine(World world, SceneObject card, string name, int index, ImmutableArray<string> words)
+    {
+        var line = UiKit.Box(world, name, card, UiKit.TopCentre, new Vector2(0f, 320f + (index * 110f)), new Vector2(780f, 90f));
+        var label = UiKit.Label(world, "Label", line, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(460f, 70f), UiKit.Words(world, words).Trim(), 50f, UiKit.Navy);
+        label.Alignment = TextAnchor.MiddleLeft;
+        line.SetActive(false);
+        return line;
     }
 }

@@ -5,6 +5,7 @@ using Switchback.Engine.UI;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
 using Switchback.Game.Run;
+using Switchback.Game.Scenes;
 
 namespace Switchback.Game.Tests.Frontend;
 
@@ -22,7 +23,7 @@ public class UICtrlTests
             game.World.CreateObject("CamCtrl").AddComponent<MoveCamera>();
             ui = game.World.CreateObject("UICtrl").AddComponent<UICtrl>();
             ui.IsUseBlur = true;
-            UICtrlLayout.Build(game.World, ui);
+            MainCanvasBuilder.Build(game.World, ui);
         }
         game.Frames(1);
         return ui;
@@ -97,7 +98,7 @@ public class UICtrlTests
         var game = new GameTestWorld();
         var ui = Lobby(game);
 
-        Click(game, ui.StartWin!.FindChild(UICtrlLayout.StartButtonName)!);
+        Click(game, ui.StartWin!.FindChild(LobbyWindows.StartButtonName)!);
 
         Assert.False(GlobalData.IsLobby);
         Assert.True(Shown(ui.PauseBtn));

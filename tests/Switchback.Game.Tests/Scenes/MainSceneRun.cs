@@ -37,7 +37,7 @@ internal sealed class MainSceneRun
     /// <summary>Starts a run from the lobby and waits until the character takes taps.</summary>
     public void StartRun()
     {
-        Press(UICtrlLayout.StartButtonName);
+        Press(LobbyWindows.StartButtonName);
         Game.Seconds(1.1f);
     }
 

@@ -4,6 +4,7 @@ using Switchback.Engine.Rendering;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
 using Switchback.Game.Run;
+using Switchback.Game.Scenes;
 using Switchback.Game.Score;
 using Switchback.Game.Stage;
 
@@ -64,8 +65,8 @@ public class MainSceneTests
         Assert.True(GlobalData.FinalGameOverBool, "a death this near the start offers no revive");
 
         run.Game.Seconds(2.2f);
-        Assert.True(run.Game.World.Find(UICtrlLayout.RetryButtonName) is not null, "the result shows its retry button");
-        run.Press(UICtrlLayout.RetryButtonName);
+        Assert.True(run.Game.World.Find(RunEndWindows.RetryButtonName) is not null, "the result shows its retry button");
+        run.Press(RunEndWindows.RetryButtonName);
         run.Game.Frames(2);
         Assert.True(GlobalData.IsLobby);
         Assert.Equal(1, run.Game.World.Scenes.LoadCount - 1);

@@ -4,6 +4,7 @@ using Switchback.Engine.UI;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
 using Switchback.Game.Run;
+using Switchback.Game.Scenes;
 using Switchback.Game.Score;
 using Switchback.Game.Tests.Run;
 
@@ -39,7 +40,7 @@ public class ScoreCtrlTests
         {
             game.World.CreateObject("CamCtrl").AddComponent<MoveCamera>();
             var ui = game.World.CreateObject("UICtrl").AddComponent<UICtrl>();
-            UICtrlLayout.Build(game.World, ui);
+            MainCanvasBuilder.Build(game.World, ui);
             score = game.World.CreateObject("ScoreCtrl").AddComponent<ScoreCtrl>();
             score.StageScoreAddMin = PiecePoints;
             score.StageProgressBonus = PointsPerLevel;

@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Numerics;
+using Switchback.Engine.Core;
+using Switchback.Engine.Mathematics;
+using Switchback.Engine.UI;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
+
+namespace Switchback.Game.Scenes;
+
+/// <summary>
+/// The language window, six languages each named in itself, two to a row, with a check mark on the
+/// chosen one and the apply button; and the notice that a new language needs the game to start again.
+/// </summary>
+public static class LanguageWindows
+{
+    public const string ApplyButtonName = "LanguageApplyBtn";
+
+    private static readonly Vector2 LanguageButton = new(400f, 150f);
+    private static readonly Vector2 CheckSize = new(44f, 44f);
+
+    public static void Build(World world, SceneObject root, UICtrl ui)
+    {
+        var control = SceneParts.Empty(world, "LocalizeCtrl", null).AddComponent<LocalizeCtrl>();
+        ui.SelectLanguageWin = BuildChoice(world, root, control);
+        ui.SelectLanguagePopWin = BuildNotice(world, root, ui, control);
+    }
+
+    private static SceneObject BuildChoice(World world, SceneObject root, LocalizeCtrl control)
+    {
+        var win = UiKit.DimWindow(world, "SelectLanguageWin", root);
+        var card = UiKit.CardPanel(world, "LanguageCard", win, Vector2.Zero, new Vector2(940f, 1000f));
+        UiKit.Label(world, "Text_Language", card, UiKit.TopCentre, new Vector2(0f, 50f), new Vector2(840f, 130f), UiKit.Words(world, LocalizeData.LanguageLocal), UiKit.TitleSize, UiKit.Navy);
+        for (var n = 0; n < LocalizeData.LanguageCount; n++)
+            control.LanguageBtn.Add(LanguageButtonFor(world, card, control, n));
+        var apply = UiKit.Button(world, ApplyButtonName, card, UiKit.Words(world, LocalizeData.ApplyLocal), UiKit.Mint, Color.White, control.LanguageSet);
+        apply.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -50f), UiKit.HalfButton);
+        win.SetActive(false);
+        return win;
+    }
+
+    private static SceneObject LanguageButtonFor(World world, SceneObject card, LocalizeCtrl control, int number)
+    {
+        var column = number % 2 == 0 ? -220f : 220f;
+        var position = new Vector2(column, -190f + (number / 2 * 180f));
+        var name = LocalizeData.LanguageType[number];
+        var button = UiKit.Button(world, "Language" + number.ToString(CultureInfo.InvariantCulture), card, position, LanguageButton, name, UiKit.Navy, Color.White, () =>
+        {
+            control.SelectLanguageNum(number);
+            control.SelectLanguage(name);
+        });
+        var check = UiKit.Box(world, "Check", button, new Vector2(1f, 0f), new Vector2(-14f, 14f), CheckSize);
+        check.AddComponent<UIImage>().RaycastTarget = false;
+        return button;
+    }
+
+    private static SceneObject BuildNotice(World world, SceneObject root, UICtrl ui, LocalizeCtrl control)
+    {
+        var win = UiKit.DimWindow(world, "SelectLanguagePopWin", root);
+        var card = UiKit.CardPanel(world, "LanguageNoticeCard", win, Vector2.Zero, new Vector2(900f, 620f));
+        control.ChangeLanguagePopUpText = UiKit.Message(world, "Text_ChangeLanguage", card, new Vector2(0f, -90f), new Vector2(800f, 300f), "", UiKit.BodySize, UiKit.Navy);
+        var ok = UiKit.Button(world, "LanguageNoticeOkBtn", card, UiKit.Words(world, LocalizeData.OkLocal), UiKit.Mint, Color.White, () => ui.SelectLanguagePopWinOpen(false));
+        ok.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -50f), UiKit.HalfButton);
+        win.SetActive(false);
+        return win;
+    }
+}

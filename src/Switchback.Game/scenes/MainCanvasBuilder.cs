@@ -1,0 +1,32 @@
+using Switchback.Engine.Core;
+using Switchback.Engine.UI;
+using Switchback.Game.Audio;
+using Switchback.Game.Frontend;
+
+namespace Switchback.Game.Scenes;
+
+/// <summary>
+/// The main scene's canvas with every window of <see cref="UICtrl"/>, bound to its handlers. Windows
+/// are built bottom to top, so a later one draws over an earlier one: the play overlay first, the test
+/// panel last. Build it inside the scene's creation batch.
+/// </summary>
+public static class MainCanvasBuilder
+{
+    public const string CanvasName = "UICanvas";
+
+    public static Canvas Build(World world, UICtrl ui, AudioMgr? sound = null, VibeMgr? vibration = null)
+    {
+        var root = world.CreateObject(CanvasName);
+        var canvas = root.AddComponent<Canvas>();
+        root.AddComponent<UIRect>();
+        PlayWindows.Build(world, root, ui);
+        LobbyWindows.Build(world, root, ui);
+        RunEndWindows.Build(world, root, ui);
+        PlayWindows.BuildPause(world, root, ui);
+        SettingsWindow.Build(world, root, ui, sound, vibration);
+        LanguageWindows.Build(world, root, ui);
+        MessageWindows.Build(world, root, ui);
+        TestPanel.Build(world, root, ui);
+        return canvas;
+    }
+}
