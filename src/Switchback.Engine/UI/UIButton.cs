@@ -65,6 +65,15 @@ public sealed class UIButton : Behaviour
     /// <summary>Whether a click would be taken now: live, interactable, and no canvas group above locks it.</summary>
     public bool IsInteractable => _interactable && IsActiveAndEnabled && UICanvasGroup.Combined(Object).Interactable;
 
+    /// <summary>Clicks the button as a tap on it would (a key or a gamepad pressing it); false when it takes no clicks now.</summary>
+    public bool Click()
+    {
+        if (!IsInteractable)
+            return false;
+        OnClick.Invoke(this, nameof(OnClick));
+        return true;
+    }
+
     protected internal override void OnEnable()
     {
         World.Registry<UIButton>().Add(this);

@@ -34,7 +34,7 @@ public static class LobbyWindows
     {
         var win = UiKit.Element(world, "StartWin", root);
         UiKit.Label(world, "Text_Title", win, UiKit.TopCentre, new Vector2(0f, 540f), new Vector2(960f, 200f), GameName, 150f, UiKit.Navy);
-        var start = UiKit.Panel(world, StartButtonName, win, Color.Clear, catchesPointer: true);
+        var start = UiKit.Submit(UiKit.Panel(world, StartButtonName, win, Color.Clear, catchesPointer: true));
         var pill = UiKit.Box(world, "StartPill", start, UiKit.BottomCentre, new Vector2(0f, -420f), new Vector2(760f, 190f));
         var face = pill.AddComponent<UIImage>();
         face.Color = UiKit.Coral;
@@ -80,7 +80,7 @@ public static class LobbyWindows
         var card = UiKit.CardPanel(world, "CharSelectCard", win, new Vector2(0f, -40f), new Vector2(960f, 1400f));
         UiKit.Label(world, "Text_CharSelect", card, UiKit.TopCentre, new Vector2(0f, 50f), new Vector2(860f, 130f), UiKit.Words(world, LocalizeData.CharactersLocal), UiKit.TitleSize, UiKit.Navy);
         UiKit.Box(world, "CharList", card, UiKit.TopCentre, new Vector2(0f, 200f), new Vector2(860f, 960f));
-        var close = UiKit.Button(world, "CharSelectCloseBtn", card, UiKit.Words(world, LocalizeData.CloseLocal), UiKit.Slate, Color.White, ui.CharSelectClose);
+        var close = UiKit.Submit(UiKit.Button(world, "CharSelectCloseBtn", card, UiKit.Words(world, LocalizeData.CloseLocal), UiKit.Slate, Color.White, ui.CharSelectClose));
         close.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -50f), UiKit.HalfButton);
         win.SetActive(false);
         return win;

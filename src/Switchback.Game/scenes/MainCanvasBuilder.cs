@@ -19,6 +19,7 @@ public static class MainCanvasBuilder
         var root = world.CreateObject(CanvasName);
         var canvas = root.AddComponent<Canvas>();
         root.AddComponent<UIRect>();
+        root.AddComponent<KeySubmitCtrl>();
         PlayWindows.Build(world, root, ui);
         LobbyWindows.Build(world, root, ui);
         RunEndWindows.Build(world, root, ui);

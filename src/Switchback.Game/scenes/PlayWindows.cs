@@ -19,7 +19,7 @@ public static class PlayWindows
         ui.PlayWin = play;
         var pause = UiKit.Button(world, PauseButtonName, play, "II", UiKit.PauseFace, UiKit.Navy, ui.PauseGo);
         pause.GetComponent<UIRect>()!.Anchor(UiKit.TopRight, new Vector2(-40f, 40f), new Vector2(140f, 140f));
-        ui.PauseBtn = pause;
+        ui.PauseBtn = UiKit.Submit(pause);
         ui.TutorialWin = BuildTutorial(world, root, ui);
     }
 
@@ -29,7 +29,7 @@ public static class PlayWindows
         var win = UiKit.DimWindow(world, "PauseWin", root);
         UiKit.Label(world, "Text_Pause", win, UiKit.Centre, new Vector2(0f, -520f), new Vector2(900f, 140f), UiKit.Words(world, LocalizeData.PauseLocal), UiKit.TitleSize, Color.White);
         ui.Text_ReadyCounter = UiKit.Label(world, "Text_ReadyCounter", win, UiKit.Centre, new Vector2(0f, -220f), new Vector2(400f, 300f), "", 240f, UiKit.Sun);
-        ui.ContinueBtn = UiKit.Button(world, ContinueButtonName, win, new Vector2(0f, 120f), UiKit.WideButton, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Sun, UiKit.Navy, ui.PauseContinueGo);
+        ui.ContinueBtn = UiKit.Submit(UiKit.Button(world, ContinueButtonName, win, new Vector2(0f, 120f), UiKit.WideButton, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Sun, UiKit.Navy, ui.PauseContinueGo));
         UiKit.Button(world, "QuitBtn", win, new Vector2(0f, 340f), UiKit.HalfButton, UiKit.Words(world, LocalizeData.QuitLocal), UiKit.Slate, Color.White, ui.QuitGameGo);
         ui.PauseWin = win;
         win.SetActive(false);

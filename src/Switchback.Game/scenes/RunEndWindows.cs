@@ -32,7 +32,7 @@ public static class RunEndWindows
         ui.ResultWin = BuildResultWin(world, root);
         ui.ResultWinB = BuildResultButtons(world, root, ui);
         ui.ReviveWin = BuildReviveOffer(world, root, ui);
-        ui.ReviveGoBtn = UiKit.Button(world, ReviveGoButtonName, root, new Vector2(0f, 200f), UiKit.WideButton, UiKit.Words(world, LocalizeData.GoLocal), UiKit.Coral, Color.White, ui.ReviveGo);
+        ui.ReviveGoBtn = UiKit.Submit(UiKit.Button(world, ReviveGoButtonName, root, new Vector2(0f, 200f), UiKit.WideButton, UiKit.Words(world, LocalizeData.GoLocal), UiKit.Coral, Color.White, ui.ReviveGo));
         ui.ReviveGoBtn.SetActive(false);
         ui.ReviveReadyWin = BuildReviveCountdown(world, root, ui);
     }
@@ -49,7 +49,7 @@ public static class RunEndWindows
     private static SceneObject BuildResultButtons(World world, SceneObject root, UICtrl ui)
     {
         var win = UiKit.Element(world, "ResultWinB", root);
-        UiKit.Button(world, RetryButtonName, win, new Vector2(0f, 160f), UiKit.WideButton, UiKit.Words(world, LocalizeData.RetryLocal), UiKit.Mint, Color.White, ui.RetryGo);
+        UiKit.Submit(UiKit.Button(world, RetryButtonName, win, new Vector2(0f, 160f), UiKit.WideButton, UiKit.Words(world, LocalizeData.RetryLocal), UiKit.Mint, Color.White, ui.RetryGo));
         UiKit.Button(world, HomeButtonName, win, new Vector2(0f, 370f), UiKit.HalfButton, UiKit.Words(world, LocalizeData.HomeLocal), UiKit.Slate, Color.White, ui.LobbyGoByDie);
         win.SetActive(false);
         return win;
@@ -63,7 +63,7 @@ public static class RunEndWindows
         Ring(ring, UiKit.Track, fillable: false);
         ui.ReviveFill = Ring(UiKit.Element(world, "ReviveFill", ring), UiKit.Sun, fillable: true);
         ui.Text_ReviveCount = UiKit.Label(world, "Text_ReviveCount", ring, "10", 200f, UiKit.Coral, margin: 90f);
-        var video = UiKit.Button(world, ReviveButtonName, card, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Sun, UiKit.Navy, ui.Revive);
+        var video = UiKit.Submit(UiKit.Button(world, ReviveButtonName, card, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Sun, UiKit.Navy, ui.Revive));
         video.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -60f), UiKit.WideButton);
         ui.ReviveSkipBtn = UiKit.Button(world, ReviveSkipButtonName, win, new Vector2(0f, 680f), UiKit.HalfButton, UiKit.Words(world, LocalizeData.NothanksLocal), UiKit.Slate, Color.White, ui.ReviveSkip);
         ui.ReviveSkipBtn.SetActive(false);

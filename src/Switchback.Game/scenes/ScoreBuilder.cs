@@ -167,8 +167,8 @@ internal static class ScoreBuilder
         score.Result_Rescue = ResultLine(world, card, "Result_Rescue", 3, LocalizeData.BonusLocal);
         score.RescueBonusTxt = UiKit.Label(world, "RescueBonus", score.Result_Rescue, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(300f, 70f), "", 50f, UiKit.Mint);
         var next = UiKit.Words(world, LocalizeData.NextLocal);
-        ui.Clear_Next_Btn = UiKit.Button(world, "NextBtn", win, new Vector2(0f, 330f), UiKit.WideButton, next, UiKit.Mint, Color.White, score.NextStageGo);
-        ui.Clear_Next_Btn_Linear = UiKit.Button(world, "NextLinearBtn", win, new Vector2(0f, 330f), UiKit.WideButton, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Mint, Color.White, score.NextStageGo);
+        ui.Clear_Next_Btn = UiKit.Submit(UiKit.Button(world, "NextBtn", win, new Vector2(0f, 330f), UiKit.WideButton, next, UiKit.Mint, Color.White, score.NextStageGo));
+        ui.Clear_Next_Btn_Linear = UiKit.Submit(UiKit.Button(world, "NextLinearBtn", win, new Vector2(0f, 330f), UiKit.WideButton, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Mint, Color.White, score.NextStageGo));
         UiKit.Button(world, "ClearHomeBtn", win, new Vector2(0f, 540f), UiKit.HalfButton, UiKit.Words(world, LocalizeData.HomeLocal), UiKit.Slate, Color.White, ui.LobbyGoByLevelup);
         score.ClearWin = win;
         win.SetActive(false);

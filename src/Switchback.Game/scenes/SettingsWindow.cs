@@ -39,7 +39,7 @@ public static class SettingsWindow
             (vibration.VibrateOnButton, vibration.VibrateOffButton) = Toggle(world, vibrationRow, "Vibrate", vibration.VibrateOn);
         var languageRow = Row(world, card, row, LocalizeData.LanguageLocal);
         Control(world, languageRow, LanguageButtonName, LocalizeData.In(LocalizeData.LanguageType, SavedProgress.LanguageNum(world.Prefs)), UiKit.Sky, () => ui.SelectLanguageWinOpen(true));
-        var close = UiKit.Button(world, CloseButtonName, card, UiKit.Words(world, LocalizeData.CloseLocal), UiKit.Slate, Color.White, ui.SettingWinBClose);
+        var close = UiKit.Submit(UiKit.Button(world, CloseButtonName, card, UiKit.Words(world, LocalizeData.CloseLocal), UiKit.Slate, Color.White, ui.SettingWinBClose));
         close.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -50f), UiKit.HalfButton);
         ui.SettingWinB = win;
         win.SetActive(false);

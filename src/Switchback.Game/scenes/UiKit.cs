@@ -4,6 +4,7 @@ using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.UI;
 using Switchback.Game.Common;
+using Switchback.Game.Frontend;
 
 namespace Switchback.Game.Scenes;
 
@@ -88,6 +89,13 @@ internal static class UiKit
     {
         var button = Button(world, name, parent, text, face, textColor, onClick);
         button.GetComponent<UIRect>()!.Anchor(Centre, position, size);
+        return button;
+    }
+
+    /// <summary>Makes <paramref name="button"/> the one Enter and Space press while its window is the topmost.</summary>
+    public static SceneObject Submit(SceneObject button)
+    {
+        button.AddComponent<SubmitButton>();
         return button;
     }
 

@@ -11,58 +11,21 @@ namespace Switchback.Game.Tests.Frontend;
 
 public class UICtrlTests
 {
-    /// <summary>The controller with its plain layout, a camera rig and a blurred main camera, started in the lobby.</summary>
-    private static UICtrl Lobby(GameTestWorld game)
-    {
-        UICtrl ui;
-        using (game.World.BeginCreation())
-        {
-            var camera = game.World.CreateObject("MainCam");
-            camera.AddComponent<Camera>();
-            camera.AddComponent<BlurEffect>();
-            game.World.CreateObject("CamCtrl").AddComponent<MoveCamera>();
-            ui = game.World.CreateObject("UICtrl").AddComponent<UICtrl>();
-            ui.IsUseBlur = true;
-            MainCanvasBuilder.Build(game.World, ui);
-        }
-        game.Frames(1);
-        return ui;
-    }
-
-    private static UICtrl Playing(GameTestWorld game)
-    {
-        var ui = Lobby(game);
-        ui.GameStartReady();
-        game.Seconds(1.5f);
-        Assert.True(GlobalData.PlayGameBool);
-        return ui;
-    }
-
-    /// <summary>A scripted tap at the centre of a button, in window pixels; the click lands as the pointer lifts.</summary>
-    private static void Click(GameTestWorld game, SceneObject button)
-    {
-        var canvas = game.World.FindFirstOfType<Canvas>()!;
-        game.Input.Tap(canvas.CanvasToScreen(button.GetComponent<UIRect>()!.Rect.Center));
-        game.Frames(2);
-    }
-
-    private static bool Shown(SceneObject? window) => window!.ActiveInHierarchy;
-
     [Fact]
     public void The_scene_starts_in_the_lobby_with_only_the_start_window_over_a_blurred_camera()
     {
         var game = new GameTestWorld();
-        var ui = Lobby(game);
+        var ui = UIScene.Lobby(game);
 
         Assert.True(GlobalData.IsLobby);
         Assert.False(GlobalData.PlayGameBool);
         Assert.False(GlobalData.IsPause);
         Assert.False(GlobalData.FirstTitleScreen);
         Assert.True(MoveCamera.Instance!.isZoomIn);
-        Assert.True(Shown(ui.StartWin));
-        Assert.True(Shown(ui.PlayWin));
-        Assert.False(Shown(ui.PauseBtn));
-        Assert.All(new[] { ui.TutorialWin, ui.ResultWin, ui.ResultWinB, ui.ReviveWin, ui.PauseWin }, w => Assert.False(Shown(w)));
+        Assert.True(UIScene.Shown(ui.StartWin));
+        Assert.True(UIScene.Shown(ui.PlayWin));
+        Assert.False(UIScene.Shown(ui.PauseBtn));
+        Assert.All(new[] { ui.TutorialWin, ui.ResultWin, ui.ResultWinB, ui.ReviveWin, ui.PauseWin }, w => Assert.False(UIScene.Shown(w)));
         var blur = game.World.Find("MainCam")!.GetComponent<BlurEffect>()!;
         Assert.True(blur.Enabled);
         Assert.Equal((6, 0.6f), (blur.Iterations, blur.Spread));
@@ -72,7 +35,7 @@ public class UICtrlTests
     public void Play_begins_exactly_one_second_of_game_time_after_the_start_control()
     {
         var game = new GameTestWorld();
-        var ui = Lobby(game);
+        var ui = UIScene.Lobby(game);
         var blur = game.World.Find("MainCam")!.GetComponent<BlurEffect>()!;
         var pressedAt = game.World.Time.TimeAsDouble;
 
@@ -82,8 +45,8 @@ public class UICtrlTests
         Assert.True(GlobalData.IsCamMove);
         Assert.True(GlobalData.IsStopWatchGo);
         Assert.True(MoveCamera.Instance!.isZoomOut);
-        Assert.True(Shown(ui.PauseBtn));
-        Assert.False(Shown(ui.StartWin));
+        Assert.True(UIScene.Shown(ui.PauseBtn));
+        Assert.False(UIScene.Shown(ui.StartWin));
         Assert.False(blur.Enabled);
         game.Frames(59);
         Assert.True(game.World.Time.TimeAsDouble - pressedAt < 1.0);
@@ -96,12 +59,12 @@ public class UICtrlTests
     public void Tapping_the_layouts_start_button_starts_the_run()
     {
         var game = new GameTestWorld();
-        var ui = Lobby(game);
+        var ui = UIScene.Lobby(game);
 
-        Click(game, ui.StartWin!.FindChild(LobbyWindows.StartButtonName)!);
+        UIScene.Click(game, ui.StartWin!.FindChild(LobbyWindows.StartButtonName)!);
 
         Assert.False(GlobalData.IsLobby);
-        Assert.True(Shown(ui.PauseBtn));
+        Assert.True(UIScene.Shown(ui.PauseBtn));
         game.Seconds(1f);
         Assert.True(GlobalData.PlayGameBool);
     }
@@ -115,16 +78,16 @@ public class UICtrlTests
     public void The_tutorial_follows_its_switch_only_below_the_tutorial_level(int stageLv, int tutorialSetLv, bool follows)
     {
         var game = new GameTestWorld();
-        var ui = Lobby(game);
+        var ui = UIScene.Lobby(game);
         game.Prefs.SetInt(PrefKeys.StageLv, stageLv);
         GlobalData.TutorialSetLv = tutorialSetLv;
 
         ui.GameStartTouchOff(true);
-        Assert.Equal(follows, Shown(ui.TutorialWin));
+        Assert.Equal(follows, UIScene.Shown(ui.TutorialWin));
 
         ui.TutorialWin!.SetActive(true);
         ui.GameStartTouchOff(false);
-        Assert.Equal(!follows, Shown(ui.TutorialWin));
+        Assert.Equal(!follows, UIScene.Shown(ui.TutorialWin));
     }
 
     [Theory]
@@ -133,19 +96,19 @@ public class UICtrlTests
     public void After_a_death_the_revive_is_offered_once_per_run_else_the_result_freezes_the_game(bool finalGameOver, bool offered)
     {
         var game = new GameTestWorld();
-        var ui = Playing(game);
+        var ui = UIScene.Playing(game);
         GlobalData.FirstGameOverBool = true;
         GlobalData.FinalGameOverBool = finalGameOver;
 
         ui.ReviveCheck();
 
-        Assert.True(Shown(ui.ResultWin));
-        Assert.False(Shown(ui.PauseBtn));
+        Assert.True(UIScene.Shown(ui.ResultWin));
+        Assert.False(UIScene.Shown(ui.PauseBtn));
         Assert.False(GlobalData.IsCamMove);
         Assert.False(GlobalData.IsStopWatchGo);
-        Assert.Equal(offered, Shown(ui.ReviveWin));
+        Assert.Equal(offered, UIScene.Shown(ui.ReviveWin));
         Assert.Equal(offered, ui.IsReiveCheckTime);
-        Assert.Equal(!offered, Shown(ui.ResultWinB));
+        Assert.Equal(!offered, UIScene.Shown(ui.ResultWinB));
         Assert.Equal(offered ? 1f : 0f, game.World.Time.TimeScale);
         Assert.Equal(!offered, GlobalData.FinalGameOverBool);
     }
@@ -154,22 +117,22 @@ public class UICtrlTests
     public void The_revive_offer_shows_its_skip_button_past_30_percent_and_runs_out_into_the_result()
     {
         var game = new GameTestWorld();
-        var ui = Playing(game);
+        var ui = UIScene.Playing(game);
         ui.ReviveCheckTime = 15f;
         GlobalData.FirstGameOverBool = true;
         ui.ReviveCheck();
 
         game.Frames(1);
         Assert.Equal("10", ui.Text_ReviveCount!.Text);
-        Assert.False(Shown(ui.ReviveSkipBtn));
+        Assert.False(UIScene.Shown(ui.ReviveSkipBtn));
         game.Seconds(1.6f);
-        Assert.True(Shown(ui.ReviveSkipBtn));
-        Assert.True(Shown(ui.ReviveWin));
+        Assert.True(UIScene.Shown(ui.ReviveSkipBtn));
+        Assert.True(UIScene.Shown(ui.ReviveWin));
 
         game.Seconds(3.5f);
         Assert.Equal("0", ui.Text_ReviveCount.Text);
-        Assert.False(Shown(ui.ReviveWin));
-        Assert.True(Shown(ui.ResultWinB));
+        Assert.False(UIScene.Shown(ui.ReviveWin));
+        Assert.True(UIScene.Shown(ui.ResultWinB));
         Assert.False(ui.IsReiveCheckTime);
         Assert.True(GlobalData.FinalGameOverBool);
         Assert.Equal(0f, game.World.Time.TimeScale);
@@ -179,15 +142,15 @@ public class UICtrlTests
     public void No_thanks_ends_the_offer_at_once()
     {
         var game = new GameTestWorld();
-        var ui = Playing(game);
+        var ui = UIScene.Playing(game);
         GlobalData.FirstGameOverBool = true;
         ui.ReviveCheck();
         game.Seconds(ui.ReviveCheckTime / 3f * 0.5f);
 
-        Click(game, ui.ReviveSkipBtn!);
+        UIScene.Click(game, ui.ReviveSkipBtn!);
 
-        Assert.False(Shown(ui.ReviveWin));
-        Assert.True(Shown(ui.ResultWinB));
+        Assert.False(UIScene.Shown(ui.ReviveWin));
+        Assert.True(UIScene.Shown(ui.ResultWinB));
         Assert.False(ui.IsReiveCheckTime);
         Assert.True(GlobalData.FirstGameOverBool && GlobalData.FinalGameOverBool);
     }
@@ -200,7 +163,7 @@ public class UICtrlTests
         var game = new GameTestWorld();
         var builds = 0;
         game.World.Scenes.Register("Main", _ => builds++);
-        var ui = Playing(game);
+        var ui = UIScene.Playing(game);
         using (game.World.BeginCreation())
             game.World.CreateObject("GameControlCenter").AddComponent<GameControlCenter>();
         GlobalData.StageEndMeter = 12;
@@ -229,19 +192,19 @@ public class UICtrlTests
     public void The_back_key_pauses_play_and_again_counts_3_2_1_in_real_time_before_play_resumes()
     {
         var game = new GameTestWorld();
-        var ui = Playing(game);
+        var ui = UIScene.Playing(game);
 
         game.Input.PressKey(Key.Escape);
         game.Frames(1);
         Assert.True(GlobalData.IsPause);
         Assert.False(GlobalData.PlayGameBool);
         Assert.Equal(0f, game.World.Time.TimeScale);
-        Assert.True(Shown(ui.PauseWin));
-        Assert.True(Shown(ui.ContinueBtn));
+        Assert.True(UIScene.Shown(ui.PauseWin));
+        Assert.True(UIScene.Shown(ui.ContinueBtn));
 
         game.Input.PressKey(Key.Escape);
         game.Frames(4);
-        Assert.False(Shown(ui.ContinueBtn));
+        Assert.False(UIScene.Shown(ui.ContinueBtn));
         Assert.Equal("3", ui.Text_ReadyCounter!.Text);
         game.Seconds(1.7f);
         Assert.Equal("1", ui.Text_ReadyCounter.Text);
@@ -249,7 +212,7 @@ public class UICtrlTests
 
         game.Seconds(0.1f);
         Assert.False(GlobalData.IsPause);
-        Assert.False(Shown(ui.PauseWin));
+        Assert.False(UIScene.Shown(ui.PauseWin));
         Assert.Equal(1f, game.World.Time.TimeScale);
         game.Frames(1);
         Assert.True(GlobalData.PlayGameBool);
@@ -259,7 +222,7 @@ public class UICtrlTests
     public void The_back_key_does_nothing_during_the_first_second_or_on_the_result()
     {
         var game = new GameTestWorld();
-        var ui = Lobby(game);
+        var ui = UIScene.Lobby(game);
         ui.GameStartReady();
         game.Input.PressKey(Key.Escape);
         game.Frames(1);
@@ -272,6 +235,6 @@ public class UICtrlTests
         game.Input.PressKey(Key.Escape);
         game.Frames(1);
         Assert.False(GlobalData.IsPause);
-        Assert.False(Shown(ui.PauseWin));
+        Assert.False(UIScene.Shown(ui.PauseWin));
     }
 }
