@@ -25,6 +25,7 @@ internal sealed class AppCommandLine
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers (default: a new one each run).", HelpName = "N" };
     private readonly Option<string> _window = new("--window") { Description = "Window size WxH.", HelpName = "WxH", DefaultValueFactory = _ => "540x960" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen." };
+    private readonly Option<string?> _gallery = new("--gallery") { Description = "Save a picture of every screen, in English and in Japanese, into DIR, then quit.", HelpName = "DIR" };
     private readonly Dictionary<Option, string> _takes;
     private readonly RootCommand _root;
 
@@ -41,6 +42,7 @@ internal sealed class AppCommandLine
             [_seed] = "a whole number",
             [_window] = $"a size WxH such as 540x960, each side {MinWindowSide} to {MaxWindowSide} pixels",
             [_fullscreen] = "no value",
+            [_gallery] = "a folder for the pictures",
         };
         _root = new RootCommand("Switchback: tap to flip your runner's diagonal, dodge the walls, rescue the children.");
         foreach (var option in _takes.Keys)
@@ -98,7 +100,8 @@ internal sealed class AppCommandLine
         }
         var dataDir = result.GetValue(_dataDir);
         options = new AppOptions(result.GetValue(_headless), frames, screenshots, dataDir is null ? null : Path.GetFullPath(dataDir),
-            result.GetValue(_lang), result.GetValue(_seed) ?? Environment.TickCount, width, height, result.GetValue(_fullscreen));
+            result.GetValue(_lang), result.GetValue(_seed) ?? Environment.TickCount, width, height, result.GetValue(_fullscreen),
+            result.GetValue(_gallery) is { } gallery ? Path.GetFullPath(gallery) : null);
         return true;
     }
 
@@ -117,6 +120,8 @@ internal sealed class AppCommandLine
             : dataDir is not null && string.IsNullOrWhiteSpace(dataDir) ? Takes(_dataDir)
             : language is not null && LanguageNames.FromNameOrCultureCode(language) is null ? Takes(_lang)
             : result.GetValue(_headless) && paths.Length > 0 ? StartRefusal.BadOption($"{_screenshot.Name} needs a window: leave out {_headless.Name}")
+            : result.GetValue(_gallery) is { } gallery && string.IsNullOrWhiteSpace(gallery) ? Takes(_gallery)
+            : result.GetValue(_gallery) is not null && result.GetValue(_headless) ? StartRefusal.BadOption($"{_gallery.Name} needs a window: leave out {_headless.Name}")
             : times.Length > 0 && paths.Length == 0 ? StartRefusal.BadOption($"{_screenshotAt.Name} needs a {_screenshot.Name} PATH to save")
             : null;
     }

@@ -10,7 +10,8 @@ internal sealed record AppOptions(
     int Seed,
     int WindowWidth,
     int WindowHeight,
-    bool Fullscreen)
+    bool Fullscreen,
+    string? GalleryFolder = null)
 {
     /// <summary>
     /// The game's frame rate: a headless frame is this fraction of a second, and <c>--frames N</c>

@@ -44,6 +44,8 @@ internal static class GameApp
             var world = new World(new WorldServices(prefs, device, new HttpRequests(http), options.Seed));
             SceneCatalog.Register(world);
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
+            if (options.GalleryFolder is { } gallery)
+                return Gallery.Run(gallery, options, device);
             return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
         }
         finally

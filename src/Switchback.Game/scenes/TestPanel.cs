@@ -24,6 +24,7 @@ public static class TestPanel
     public static void Build(World world, SceneObject root, UICtrl ui)
     {
         var win = UiKit.Element(world, "TestWin", root);
+        ui.TestWin = win;
         // The tab that opens the panel is the controller's "TestCloseBtn": it shows while the panel is closed.
         ui.TestCloseBtn = Tab(world, win, OpenButtonName, LocalizeData.TestLocal, ui.TestWinOpen);
         var panel = UiKit.Box(world, "TestAnim", win, UiKit.TopLeft, new Vector2(20f, 200f), new Vector2(680f, 1000f));
