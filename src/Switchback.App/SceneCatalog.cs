@@ -3,10 +3,10 @@ using Switchback.Game.Scenes;
 
 namespace Switchback.App;
 
-/// <summary>The scenes the App can start, and the one it starts with.</summary>
+/// <summary>The scenes the App can start, and the one it starts with: the splash, which leads through the loading screen to the main scene.</summary>
 internal static class SceneCatalog
 {
-    public const string First = MainScene.Name;
+    public const string First = GameScenes.First;
 
-    public static void Register(World world) => MainScene.Register(world);
+    public static void Register(World world) => GameScenes.Register(world);
 }

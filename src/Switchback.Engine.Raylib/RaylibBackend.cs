@@ -18,7 +18,7 @@ namespace Switchback.Engine.Raylib;
 /// <summary>
 /// The window: opens it, feeds its pointer, keys and focus to the engine, draws each finished frame
 /// (the main camera's 3D scene, blurred when its <see cref="BlurEffect"/> is on, then 3D labels and,
-/// unblurred, the UI canvases), saves screenshots and plays the world's audio. Only one can exist at a
+/// unblurred, the UI canvases, then the overlay labels), saves screenshots and plays the world's audio. Only one can exist at a
 /// time in a process (raylib has one window). Dispose closes the window and the audio device.
 /// </summary>
 public sealed class RaylibBackend : IFrameBackend, IDisposable
@@ -30,6 +30,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly FontChain _fonts;
     private readonly TextLabelRenderer _labels;
     private readonly CanvasRenderer _canvas;
+    private readonly OverlayDrawer _overlay;
     private readonly ScreenshotQueue _screenshots = new();
     private readonly AudioPlayer _audio;
     private int _appliedFrameRate;
@@ -49,6 +50,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
             _fonts = FontChain.FromSystemFonts();
             _labels = new TextLabelRenderer(_fonts);
             _canvas = new CanvasRenderer(_fonts, _textures);
+            _overlay = new OverlayDrawer(_fonts);
         }
         catch
         {
@@ -93,6 +95,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         var camera = EngineCamera.FindMain(world);
         _labels.Prepare(world);
         _canvas.Prepare(world, width, height);
+        _overlay.Prepare(world);
         BeginDrawing();
         ClearBackground(camera is null ? Color.Black : RaylibSpace.ToRaylib(camera.BackgroundColor));
         if (camera is not null)
@@ -101,6 +104,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         }
 
         _canvas.DrawPrepared(width, height);
+        _overlay.Draw(world);
         _screenshots.SavePending();
         EndDrawing();
         _audio.Update(world);

@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Switchback.Engine.Core;
 
 /// <summary>
-/// The text of a label, which may be set from a whole number between a fixed prefix and suffix
-/// without making a string: the characters wait in a reused buffer, where a drawing backend reads
+/// The text of a label, which may be set from a whole number between a fixed prefix and suffix, or
+/// from characters formatted into a span, without making a string: the characters wait in a reused buffer, where a drawing backend reads
 /// them through <see cref="Characters"/>, and the string is made only when somebody reads
 /// <see cref="Text"/>, once per change. Until the next change every read returns the same string
 /// instance, so readers may compare by reference.
@@ -47,14 +47,31 @@ internal sealed class TextValue
         digits = digits[..count];
         if (Shows(prefix, digits, suffix))
             return false;
-        _length = prefix.Length + count + suffix.Length;
-        if (_pending.Length < _length)
-            _pending = new char[Math.Max(_length, _pending.Length * 2)];
+        Reserve(prefix.Length + count + suffix.Length);
         prefix.CopyTo(_pending);
         digits.CopyTo(_pending.AsSpan(prefix.Length));
         suffix.CopyTo(_pending.AsSpan(prefix.Length + count));
         _text = null;
         return true;
+    }
+
+    /// <summary>Copies characters in without making a string until the text is read; false when the text stays the same.</summary>
+    public bool SetCharacters(ReadOnlySpan<char> value)
+    {
+        if (Shows(value, default, default))
+            return false;
+        Reserve(value.Length);
+        value.CopyTo(_pending);
+        _text = null;
+        return true;
+    }
+
+    /// <summary>Makes the pending buffer hold <paramref name="length"/> characters, growing it when short.</summary>
+    private void Reserve(int length)
+    {
+        _length = length;
+        if (_pending.Length < length)
+            _pending = new char[Math.Max(length, _pending.Length * 2)];
     }
 
     /// <summary>Whether the current text has the same characters as the three parts one after another.</summary>

@@ -66,4 +66,43 @@ public class TextValueTests
         Assert.Equal(9 + (10 * 10), length);
         Assert.Equal("Best: 19 m", value.Characters.ToString());
     }
+
+    [Fact]
+    public void Characters_copied_in_read_back_grow_the_buffer_when_long_and_the_same_again_change_nothing()
+    {
+        var value = new TextValue();
+        Span<char> line = stackalloc char[64];
+        "16.7ms (60.0)".CopyTo(line);
+
+        Assert.True(value.SetCharacters(line[..13]));
+        line[0] = '9';
+        Assert.Equal("16.7ms (60.0)", value.Text);
+        var text = value.Text;
+        Assert.False(value.SetCharacters("16.7ms (60.0)"));
+        Assert.Same(text, value.Text);
+
+        var longer = new string('x', 50);
+        Assert.True(value.SetCharacters(longer));
+        Assert.Equal(longer, value.Characters.ToString());
+        Assert.True(value.SetNumber(7, "", ""));
+        Assert.False(value.SetCharacters("7"));
+    }
+
+    [Fact]
+    public void Copying_changing_characters_in_makes_no_string()
+    {
+        var value = new TextValue();
+        Span<char> line = stackalloc char[8];
+        value.SetCharacters("0.0ms");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var tenths = 1; tenths < 50; tenths++)
+        {
+            ((float)tenths / 10f).TryFormat(line, out var written, "F1", CultureInfo.InvariantCulture);
+            value.SetCharacters(line[..written]);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("4.9", value.Characters.ToString());
+    }
 }

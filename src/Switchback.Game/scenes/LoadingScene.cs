@@ -1,0 +1,30 @@
+using Switchback.Engine.Core;
+using Switchback.Engine.UI;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
+
+namespace Switchback.Game.Scenes;
+
+/// <summary>The scene "Loading": the main scene loads in the background while a bar and its number show how far it has come.</summary>
+public static class LoadingScene
+{
+    public const string Name = SceneNames.Loading;
+    public const string CanvasName = "LoadingCanvas";
+    public const string BarName = "ProgressBar";
+    public const string ProgressTextName = "ProgressTxt";
+
+    public static void Build(World world)
+    {
+        var root = StartScreen.Build(world, CanvasName);
+        var number = StartScreen.Centred(UICtrlLayout.Element(world, ProgressTextName, root), StartTuning.ProgressTextPosition, StartTuning.ProgressTextBox);
+        var track = UICtrlLayout.Panel(world, "ProgressTrack", root, StartTuning.BarTrack, catchesPointer: false);
+        StartScreen.Centred(track, StartTuning.BarPosition, StartTuning.BarBox);
+        var bar = UICtrlLayout.Panel(world, BarName, track, StartTuning.BarFill, catchesPointer: false).GetComponent<UIImage>()!;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = 0f;
+        var loading = SceneParts.Empty(world, nameof(LoadingCtrl), null).AddComponent<LoadingCtrl>();
+        loading.LoadSceneName = SceneNames.Main;
+        loading.ProgressTxt = UICtrlLayout.Text(number, "0", StartTuning.ProgressTextSize, StartTuning.ProgressColor);
+        loading.progressBar = bar;
+    }
+}

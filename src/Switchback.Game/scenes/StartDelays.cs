@@ -1,0 +1,13 @@
+namespace Switchback.Game.Scenes;
+
+/// <summary>
+/// The waits of the scenes before the main one. <see cref="Tuned"/> is how the app starts; <see cref="None"/>
+/// goes from start to the lobby as fast as the scenes load, for measurements and tests.
+/// </summary>
+/// <param name="LoadSceneDelay">Seconds of game time the splash stays.</param>
+public sealed record StartDelays(float LoadSceneDelay)
+{
+    public static StartDelays Tuned { get; } = new(StartTuning.LoadSceneDelay);
+
+    public static StartDelays None { get; } = new(0f);
+}

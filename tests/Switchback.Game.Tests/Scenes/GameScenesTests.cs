@@ -1,0 +1,79 @@
+using Switchback.Engine.Rendering;
+using Switchback.Engine.UI;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
+using Switchback.Game.Scenes;
+
+namespace Switchback.Game.Tests.Scenes;
+
+/// <summary>The app's start: the splash, the loading screen and the main scene, registered and loaded as the App does.</summary>
+public class GameScenesTests
+{
+    private const int FrameLimit = 120;
+
+    /// <summary>Runs frames from the first scene until the lobby takes taps, noting each scene as it comes and the game time it came at.</summary>
+    private static List<(string Scene, double At)> StartToLobby(GameTestWorld game, StartDelays delays)
+    {
+        GameScenes.Register(game.World, delays);
+        game.World.Scenes.LoadNow(GameScenes.First);
+        var scenes = new List<(string, double)> { (game.World.Scenes.ActiveScene, 0) };
+        for (var frame = 0; frame < FrameLimit && !InLobby(game); frame++)
+        {
+            game.Frames(1);
+            if (game.World.Scenes.ActiveScene != scenes[^1].Item1)
+                scenes.Add((game.World.Scenes.ActiveScene, game.World.Time.TimeAsDouble));
+        }
+        return scenes;
+    }
+
+    private static bool InLobby(GameTestWorld game) =>
+        game.World.Scenes.ActiveScene == SceneNames.Main && GlobalData.IsLobby && game.World.Find(UICtrlLayout.StartButtonName) is not null;
+
+    [Theory]
+    [InlineData(StartTuning.LoadSceneDelay)]
+    [InlineData(0f)]
+    public void From_the_splash_the_app_goes_through_the_loading_screen_to_the_lobby_after_the_splash_delay(float delay)
+    {
+        var game = new GameTestWorld();
+
+        var scenes = StartToLobby(game, new StartDelays(delay));
+
+        Assert.True(InLobby(game), "no lobby after " + FrameLimit + " frames: " + string.Join(" → ", scenes));
+        Assert.Equal([SceneNames.Initialize, SceneNames.Loading, SceneNames.Main], scenes.Select(s => s.Scene));
+        Assert.InRange(scenes[1].At, delay, delay + 2 * GameTestWorld.Frame);
+        var loadingFrames = (scenes[2].At - scenes[1].At) / GameTestWorld.Frame;
+        Assert.InRange(loadingFrames, game.World.Scenes.BackgroundLoadFrames, game.World.Scenes.BackgroundLoadFrames + 2);
+    }
+
+    [Fact]
+    public void A_store_of_an_older_version_is_wiped_before_the_main_scene_reads_it()
+    {
+        var game = new GameTestWorld();
+        game.Prefs.SetInt(PrefKeys.VersionNum, 1);
+        game.Prefs.SetInt(PrefKeys.StageLv, 6);
+        game.Prefs.SetInt(PrefKeys.BestScore, 900);
+
+        StartToLobby(game, StartDelays.None);
+
+        Assert.True(InLobby(game));
+        Assert.Equal(2, game.Prefs.GetInt(PrefKeys.VersionNum));
+        Assert.Equal(0, game.Prefs.GetInt(PrefKeys.BestScore));
+        Assert.Equal(GlobalData.MinimumStageCount, GlobalData.CurStageLvCount);
+    }
+
+    [Fact]
+    public void The_splash_shows_the_emblem_for_the_language_and_the_games_name()
+    {
+        var game = new GameTestWorld();
+        GameScenes.Register(game.World, StartDelays.Tuned);
+        game.World.Scenes.LoadNow(GameScenes.First);
+        game.Frames(1);
+
+        var logo = game.World.Find(SplashScene.TitleLogoName)!.GetComponent<UIImage>()!;
+        Assert.Equal("TitleEmblem", logo.Sprite!.Name);
+        var texts = new List<UIText>();
+        game.World.FindAllOfType(texts);
+        Assert.Contains(texts, t => t.Text == "Switchback");
+        Assert.Equal(StartTuning.Background, Camera.FindMain(game.World)!.BackgroundColor);
+    }
+}
