@@ -15,7 +15,7 @@ namespace Switchback.App;
 
 /// <summary>
 /// Shows every screen of the game in a window, one state after another, and saves a picture of each
-/// in English and in Japanese: the lobby and its windows, play, pause and its 3-2-1, the revive offer,
+/// in English and in Japanese: the splash and the loading bar, the lobby and its windows, play, pause and its 3-2-1, the revive offer,
 /// its video's outcome and countdown, the result, the level clear with each of its result lines, the
 /// message popup and the test panel. The game runs on stored values of its own, so the player's
 /// progress is never touched.
@@ -23,6 +23,7 @@ namespace Switchback.App;
 internal sealed class Gallery
 {
     private const float Frame = 1f / AppOptions.FramesPerSecond;
+    private const int MaxSceneFrames = 600;
     private static readonly (int Number, string Code)[] Languages = [(0, "en"), (2, "ja")];
 
     private readonly string _folder;
@@ -42,7 +43,7 @@ internal sealed class Gallery
         _backend.ScreenshotSaved += _ => _saved++;
         _host = new EngineHost(_world, _backend);
         _host.AddInput(_input);
-        MainScene.Register(_world);
+        GameScenes.Register(_world);
     }
 
     /// <summary>Saves every picture into <paramref name="folder"/>; the exit code is 0 when all were saved.</summary>
@@ -70,9 +71,28 @@ internal sealed class Gallery
         {
             _language = code;
             _prefs.SetInt(PrefKeys.LanguageNum, number);
-            asked += LobbyStates() + RunStates() + ClearStates();
+            _prefs.SetInt(PrefKeys.VersionNum, VersionChecker.CurrentVersion);
+            asked += StartStates() + LobbyStates() + RunStates() + ClearStates();
         }
         return asked;
+    }
+
+    /// <summary>The splash, and the loading bar part way.</summary>
+    private int StartStates()
+    {
+        _world.Time.TimeScale = 1f;
+        _world.Scenes.LoadNow(SceneNames.Initialize);
+        Seconds(0.2f);
+        Save("splash");
+        for (var frame = 0; _world.Scenes.ActiveScene != SceneNames.Loading; frame++)
+        {
+            if (frame > MaxSceneFrames)
+                throw new InvalidOperationException("the splash never moved on to the loading scene");
+            _host.RunFrame(Frame);
+        }
+        _host.RunFrames(4, Frame);
+        Save("loading");
+        return 2;
     }
 
     private int LobbyStates()
@@ -95,6 +115,7 @@ internal sealed class Gallery
         ui.GameStartReady();
         Seconds(0.4f);
         Save("tutorial");
+        Seconds(0.7f);
         Play(4f);
         Save("play");
         ui.PauseGo();
@@ -125,6 +146,7 @@ internal sealed class Gallery
     {
         var ui = FreshMain();
         ui.GameStartReady();
+        Seconds(1.1f);
         Play(2f);
         var score = ScoreCtrl.Instance!;
         score.BarCheck(GlobalData.CurStageLvCount);
@@ -143,6 +165,7 @@ internal sealed class Gallery
     private UICtrl FreshMain()
     {
         GlobalData.FirstTitleScreen = false;
+        _world.Time.TimeScale = 1f;
         _world.Scenes.LoadNow(SceneNames.Main);
         Seconds(1.5f);
         return UICtrl.Instance!;

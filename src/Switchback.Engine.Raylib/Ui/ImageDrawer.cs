@@ -67,8 +67,9 @@ internal sealed class ImageDrawer(TextureCache textures)
     {
         var textureSize = new Vector2(texture.Width, texture.Height);
         Rlgl.CheckRenderBatchLimit(3 * (_fan.Count - 2));
-        Rlgl.SetTexture(texture.Id);
+        // Beginning another draw mode sets rlgl's batch back to its default texture, so the texture comes after.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture.Id);
         Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
         for (var i = 1; i < _fan.Count - 1; i++)
         {

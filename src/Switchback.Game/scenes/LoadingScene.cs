@@ -16,15 +16,15 @@ public static class LoadingScene
     public static void Build(World world)
     {
         var root = StartScreen.Build(world, CanvasName);
-        var number = StartScreen.Centred(UICtrlLayout.Element(world, ProgressTextName, root), StartTuning.ProgressTextPosition, StartTuning.ProgressTextBox);
-        var track = UICtrlLayout.Panel(world, "ProgressTrack", root, StartTuning.BarTrack, catchesPointer: false);
+        var number = StartScreen.Centred(UiKit.Element(world, ProgressTextName, root), StartTuning.ProgressTextPosition, StartTuning.ProgressTextBox);
+        var track = UiKit.Panel(world, "ProgressTrack", root, StartTuning.BarTrack, catchesPointer: false);
         StartScreen.Centred(track, StartTuning.BarPosition, StartTuning.BarBox);
-        var bar = UICtrlLayout.Panel(world, BarName, track, StartTuning.BarFill, catchesPointer: false).GetComponent<UIImage>()!;
+        var bar = UiKit.Panel(world, BarName, track, StartTuning.BarFill, catchesPointer: false).GetComponent<UIImage>()!;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillAmount = 0f;
         var loading = SceneParts.Empty(world, nameof(LoadingCtrl), null).AddComponent<LoadingCtrl>();
         loading.LoadSceneName = SceneNames.Main;
-        loading.ProgressTxt = UICtrlLayout.Text(number, "0", StartTuning.ProgressTextSize, StartTuning.ProgressColor);
+        loading.ProgressTxt = UiKit.Text(number, "0", StartTuning.ProgressTextSize, StartTuning.ProgressColor);
         loading.progressBar = bar;
     }
 }

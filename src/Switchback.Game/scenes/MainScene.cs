@@ -27,6 +27,7 @@ public static class MainScene
     {
         BuildControlCenter(world);
         BuildLight(world);
+        FrameRateBuilder.Build(world);
         var library = GameAudioLibrary.Shared;
         var character = CharacterBuilder.Build(world, library.Sounds[SoundNames.BtnB]);
         CameraRigBuilder.Build(world);

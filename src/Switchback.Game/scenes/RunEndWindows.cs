@@ -24,7 +24,7 @@ public static class RunEndWindows
 
     private const int RingPixels = 256;
     private const float RingInner = 0.78f;
-    private static readonly Vector2 RingSize = new(460f, 460f);
+    private static readonly Vector2 RingSize = new(420f, 420f);
     private static readonly Lazy<Sprite> RingSprite = new(MakeRing);
 
     public static void Build(World world, SceneObject root, UICtrl ui)
@@ -41,7 +41,7 @@ public static class RunEndWindows
     private static SceneObject BuildResultWin(World world, SceneObject root)
     {
         var win = UiKit.DimWindow(world, "ResultWin", root);
-        UiKit.CardPanel(world, ResultCardName, win, new Vector2(0f, -300f), new Vector2(820f, 560f));
+        UiKit.CardPanel(world, ResultCardName, win, new Vector2(0f, -470f), new Vector2(820f, 480f));
         win.SetActive(false);
         return win;
     }
@@ -58,14 +58,14 @@ public static class RunEndWindows
     private static SceneObject BuildReviveOffer(World world, SceneObject root, UICtrl ui)
     {
         var win = UiKit.Element(world, "ReviveWin", root);
-        var card = UiKit.CardPanel(world, "ReviveCard", win, new Vector2(0f, 120f), new Vector2(820f, 860f));
-        var ring = UiKit.Box(world, "ReviveRing", card, UiKit.TopCentre, new Vector2(0f, 50f), RingSize);
+        var card = UiKit.CardPanel(world, "ReviveCard", win, new Vector2(0f, 330f), new Vector2(820f, 760f));
+        var ring = UiKit.Box(world, "ReviveRing", card, UiKit.TopCentre, new Vector2(0f, 40f), RingSize);
         Ring(ring, UiKit.Track, fillable: false);
         ui.ReviveFill = Ring(UiKit.Element(world, "ReviveFill", ring), UiKit.Sun, fillable: true);
         ui.Text_ReviveCount = UiKit.Label(world, "Text_ReviveCount", ring, "10", 200f, UiKit.Coral, margin: 90f);
         var video = UiKit.Submit(UiKit.Button(world, ReviveButtonName, card, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Sun, UiKit.Navy, ui.Revive));
         video.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -60f), UiKit.WideButton);
-        ui.ReviveSkipBtn = UiKit.Button(world, ReviveSkipButtonName, win, new Vector2(0f, 680f), UiKit.HalfButton, UiKit.Words(world, LocalizeData.NothanksLocal), UiKit.Slate, Color.White, ui.ReviveSkip);
+        ui.ReviveSkipBtn = UiKit.Button(world, ReviveSkipButtonName, win, new Vector2(0f, 800f), UiKit.HalfButton, UiKit.Words(world, LocalizeData.NothanksLocal), UiKit.Slate, Color.White, ui.ReviveSkip);
         ui.ReviveSkipBtn.SetActive(false);
         win.SetActive(false);
         return win;

@@ -55,8 +55,8 @@ internal static class ScoreBuilder
     /// <summary>The result card: the level played and the run's score.</summary>
     private static void BuildResultTexts(World world, SceneObject card, ScoreCtrl score)
     {
-        score.ResultStageLvTxt = UiKit.Label(world, "ResultLevel", card, UiKit.TopCentre, new Vector2(0f, 50f), new Vector2(740f, 100f), "", 64f, UiKit.Navy);
-        score.ResultScoreTxt = UiKit.Label(world, "ResultScore", card, UiKit.TopCentre, new Vector2(0f, 180f), new Vector2(740f, 240f), "0", 180f, UiKit.Coral);
+        score.ResultStageLvTxt = UiKit.Label(world, "ResultLevel", card, UiKit.TopCentre, new Vector2(0f, 40f), new Vector2(740f, 100f), "", 64f, UiKit.Navy);
+        score.ResultScoreTxt = UiKit.Label(world, "ResultScore", card, UiKit.TopCentre, new Vector2(0f, 160f), new Vector2(740f, 240f), "0", 180f, UiKit.Coral);
     }
 
     private static void BuildCombo(World world, SceneObject character)

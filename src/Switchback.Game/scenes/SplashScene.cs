@@ -24,10 +24,10 @@ public static class SplashScene
         // Built first, so its create handler runs before any other reads the store.
         SceneParts.Empty(world, nameof(VersionChecker), null).AddComponent<VersionChecker>();
         var root = StartScreen.Build(world, CanvasName);
-        var logo = UICtrlLayout.Panel(world, TitleLogoName, root, Color.White, catchesPointer: false);
+        var logo = UiKit.Panel(world, TitleLogoName, root, Color.White, catchesPointer: false);
         StartScreen.Centred(logo, StartTuning.EmblemPosition, StartTuning.EmblemBox).GetComponent<UIImage>()!.PreserveAspect = true;
-        var name = StartScreen.Centred(UICtrlLayout.Element(world, "TitleName", root), StartTuning.TitlePosition, StartTuning.TitleBox);
-        UICtrlLayout.Text(name, StartTuning.Title, StartTuning.TitleSize, StartTuning.TitleColor);
+        var name = StartScreen.Centred(UiKit.Element(world, "TitleName", root), StartTuning.TitlePosition, StartTuning.TitleBox);
+        UiKit.Text(name, StartTuning.Title, StartTuning.TitleSize, StartTuning.TitleColor);
         BuildFader(world, root);
         SceneParts.Empty(world, nameof(InitializeScene), null).AddComponent<InitializeScene>().LoadSceneDelay = delays.LoadSceneDelay;
         BuildSpriteCtrl(world, logo);
@@ -36,7 +36,7 @@ public static class SplashScene
     /// <summary>Over everything on the canvas and catching taps while it shows, so none go through a covered screen.</summary>
     private static void BuildFader(World world, SceneObject root)
     {
-        var fader = UICtrlLayout.Panel(world, FaderName, root, StartTuning.FadeColor, catchesPointer: true);
+        var fader = UiKit.Panel(world, FaderName, root, StartTuning.FadeColor, catchesPointer: true);
         fader.AddComponent<UIFaderPanel>();
         fader.SetActive(false);
     }

@@ -24,7 +24,7 @@ internal static class StartScreen
     /// <summary>Gives an element a fixed size at an offset from the centre of its parent.</summary>
     public static SceneObject Centred(SceneObject element, Vector2 position, Vector2 size)
     {
-        element.GetComponent<UIRect>()!.Anchor(UICtrlLayout.Centre, position, size);
+        element.GetComponent<UIRect>()!.Anchor(UiKit.Centre, position, size);
         return element;
     }
 }

@@ -16,15 +16,15 @@ public static class StartTuning
 
     // Colours: the screens' navy behind the coral name, the emblem's mint disc with the white road and
     // the runner's yellow, the loading bar's mint fill on a faint track.
-    public static readonly Color Background = UICtrlLayout.Navy;
-    public static readonly Color TitleColor = UICtrlLayout.Coral;
-    public static readonly Color EmblemDisc = UICtrlLayout.Mint;
+    public static readonly Color Background = UiKit.Navy;
+    public static readonly Color TitleColor = UiKit.Coral;
+    public static readonly Color EmblemDisc = UiKit.Mint;
     public static readonly Color EmblemRoad = Color.White;
     public static readonly Color EmblemRunner = MainTuning.CharacterColor;
     public static readonly Color BarTrack = Color.White.WithAlpha(0.2f);
-    public static readonly Color BarFill = UICtrlLayout.Mint;
+    public static readonly Color BarFill = UiKit.Mint;
     public static readonly Color ProgressColor = Color.White;
-    public static readonly Color FadeColor = UICtrlLayout.Navy;
+    public static readonly Color FadeColor = UiKit.Navy;
 
     // The splash: the emblem above the game's name.
     public const string Title = "Switchback";

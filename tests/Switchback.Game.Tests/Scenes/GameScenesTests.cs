@@ -27,7 +27,7 @@ public class GameScenesTests
     }
 
     private static bool InLobby(GameTestWorld game) =>
-        game.World.Scenes.ActiveScene == SceneNames.Main && GlobalData.IsLobby && game.World.Find(UICtrlLayout.StartButtonName) is not null;
+        game.World.Scenes.ActiveScene == SceneNames.Main && GlobalData.IsLobby && game.World.Find(LobbyWindows.StartButtonName) is not null;
 
     [Theory]
     [InlineData(StartTuning.LoadSceneDelay)]
