@@ -104,7 +104,7 @@ internal sealed class Gallery
         Show("language-notice", LanguageNotice, () => ui.SelectLanguagePopWinOpen(false));
         Show("characters", ui.CharSelectGo, ui.CharSelectClose);
         Show("popup", ui.NoRewardAVPopUpGo, ui.PopUpWinClose);
-        Show("test-panel", () => { ui.TestWin!.SetActive(true); ui.TestWinOpen(); }, ui.TestWinClose);
+        Show("test-panel", () => OpenTestPanel(ui), ui.TestWinClose);
         Show("lobby-menu", ui.PauseGo, () => { ui.PauseContinueGo(); Seconds(0.2f); });
         return 8;
     }
@@ -169,6 +169,15 @@ internal sealed class Gallery
         _world.Scenes.LoadNow(SceneNames.Main);
         Seconds(1.5f);
         return UICtrl.Instance!;
+    }
+
+    /// <summary>The panel as a test build shows it, with the trace of the run's end in its log line.</summary>
+    private static void OpenTestPanel(UICtrl ui)
+    {
+        ui.TestWin!.SetActive(true);
+        ui.ReviveGoTestBtn!.SetActive(true);
+        ui.TestWinOpen();
+        ui.TestLogSet("rewarded video success");
     }
 
     private void LanguageNotice()

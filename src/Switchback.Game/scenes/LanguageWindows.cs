@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
+using Switchback.Engine.Rendering;
 using Switchback.Engine.UI;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
@@ -17,7 +18,8 @@ public static class LanguageWindows
     public const string ApplyButtonName = "LanguageApplyBtn";
 
     private static readonly Vector2 LanguageButton = new(400f, 150f);
-    private static readonly Vector2 CheckSize = new(44f, 44f);
+    private static readonly Vector2 CheckSize = new(52f, 52f);
+    private static readonly Lazy<Sprite> CheckSprite = new(MakeCheck);
 
     public static void Build(World world, SceneObject root, UICtrl ui)
     {
@@ -50,7 +52,9 @@ public static class LanguageWindows
             control.SelectLanguage(name);
         });
         var check = UiKit.Box(world, "Check", button, new Vector2(1f, 0f), new Vector2(-14f, 14f), CheckSize);
-        check.AddComponent<UIImage>().RaycastTarget = false;
+        var mark = check.AddComponent<UIImage>();
+        mark.Sprite = CheckSprite.Value;
+        mark.RaycastTarget = false;
         return button;
     }
 
@@ -63,5 +67,31 @@ public static class LanguageWindows
         ok.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -50f), UiKit.HalfButton);
         win.SetActive(false);
         return win;
+    }
+
+    /// <summary>A tick drawn as two thick strokes, soft at their edges.</summary>
+    private static Sprite MakeCheck()
+    {
+        const int Size = 64;
+        const float Half = 5f;
+        var texture = new Texture("CheckMark", Size, Size) { Smooth = true };
+        var (a, b, c) = (new Vector2(12f, 34f), new Vector2(26f, 48f), new Vector2(52f, 16f));
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var distance = MathF.Min(DistanceToSegment(p, a, b), DistanceToSegment(p, b, c));
+                texture.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(Half - distance, 0f, 1f)));
+            }
+        }
+        texture.MarkChanged();
+        return Sprite.Whole(texture);
+    }
+
+    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var along = Math.Clamp(Vector2.Dot(p - a, b - a) / (b - a).LengthSquared(), 0f, 1f);
+        return Vector2.Distance(p, a + ((b - a) * along));
     }
 }

@@ -27,7 +27,7 @@ public static class TestPanel
         ui.TestWin = win;
         // The tab that opens the panel is the controller's "TestCloseBtn": it shows while the panel is closed.
         ui.TestCloseBtn = Tab(world, win, OpenButtonName, LocalizeData.TestLocal, ui.TestWinOpen);
-        var panel = UiKit.Box(world, "TestAnim", win, UiKit.TopLeft, new Vector2(20f, 200f), new Vector2(680f, 1000f));
+        var panel = UiKit.Box(world, "TestAnim", win, UiKit.TopLeft, new Vector2(20f, 200f), new Vector2(680f, 700f));
         panel.AddComponent<UIImage>().Color = UiKit.Navy.WithAlpha(0.9f);
         ui.TestAnim = panel;
         ui.TestOpenBtn = Tab(world, win, "TestOpenBtn", LocalizeData.CloseLocal, ui.TestWinClose);
@@ -39,7 +39,7 @@ public static class TestPanel
         Add(world, panel, 4, LocalizeData.NoAdsLocal, () => ADCtrl.Instance?.OnTestNoADS());
         ui.ReviveGoTestBtn = Add(world, panel, 5, LocalizeData.ReviveTestLocal, ui.ReviveTest);
         Add(world, panel, 6, LocalizeData.ResetAllLocal, ui.ResetAll);
-        ui.TestLog = UiKit.Label(world, "TestLog", panel, UiKit.TopCentre, new Vector2(0f, 880f), new Vector2(640f, 90f), "", 36f, Color.White);
+        ui.TestLog = UiKit.Label(world, "TestLog", panel, UiKit.TopCentre, new Vector2(0f, 590f), new Vector2(640f, 90f), "", 36f, Color.White);
         win.SetActive(false);
     }
 
