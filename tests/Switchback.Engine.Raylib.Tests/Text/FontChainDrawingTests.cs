@@ -49,7 +49,7 @@ public class FontChainDrawingTests
 
         WithWindow(() => FontChain.FromSystemFonts(), chain =>
         {
-            var faces = FontLocator.FindFontFaces();
+            var faces = FontFace.FindSystemFaces();
             foreach (var line in LocalisedTexts.Lines())
             {
                 var alone = new FontChain(faces);
