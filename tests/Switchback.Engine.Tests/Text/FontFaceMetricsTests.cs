@@ -1,16 +1,12 @@
 using System.Text;
 using Switchback.Engine.Tests.Animation;
 using Switchback.Engine.Text;
+using Switchback.Tests.Shared;
 
 namespace Switchback.Engine.Tests.Text;
 
 public class FontFaceMetricsTests
 {
-    private const string DejaVuSans = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
-    private const string NanumGothic = "/usr/share/fonts/truetype/nanum/NanumGothic.ttf";
-    private const string NotoSansCjk = "/usr/share/fonts/opentype/noto/NotoSansCJK-Regular.ttc";
-    private const string DroidSansFallback = "/usr/share/fonts/truetype/droid/DroidSansFallbackFull.ttf";
-
     /// <summary>Ascent 800 and descent -200 make a font of size 1 a thousand units tall.</summary>
     private static readonly int[] Advances = [500, 600, 700, 1000, 900, 250, 300];
 
@@ -108,11 +104,10 @@ public class FontFaceMetricsTests
         Assert.Equal(1, log.WarningsAbout("cannot read font", path));
     }
 
-    /// <summary>The fonts scripts/install-debian-packages.sh installs, read where Debian puts them.</summary>
     [Fact]
     public void The_systems_fonts_read_as_the_window_sizes_them()
     {
-        var dejaVu = Installed(DejaVuSans);
+        var dejaVu = Installed(InstalledFonts.DejaVuSans);
         Assert.Equal(2048, dejaVu.UnitsPerEm);
         // raylib sizes by ascent minus descent (1901 + 483 units), not by the em.
         Assert.Equal(1401f / 2384f, dejaVu.AdvanceOf('A'), 5);
@@ -120,17 +115,17 @@ public class FontFaceMetricsTests
         Assert.False(dejaVu.HasGlyph(' '));
         Assert.False(dejaVu.HasGlyph(0xE000));
 
-        var noto = Installed(NotoSansCjk);
+        var noto = Installed(InstalledFonts.NotoSansCjk);
         Assert.True("スタート开始시작".All(character => noto.HasGlyph(character)));
         Assert.Equal(noto.AdvanceOf('ス'), noto.AdvanceOf('开'));
-        Assert.True(Installed(NotoSansCjk, faceIndex: 1).HasGlyph('시'));
+        Assert.True(Installed(InstalledFonts.NotoSansCjk, faceIndex: 1).HasGlyph('시'));
 
-        var nanum = Installed(NanumGothic);
+        var nanum = Installed(InstalledFonts.NanumGothic);
         Assert.True(nanum.HasGlyph('시'));
         Assert.True(nanum.AdvanceOf('i') < nanum.AdvanceOf('시'));
 
         // The fallback font maps this syllable and 开 but neither Latin letters nor 시.
-        var droid = Installed(DroidSansFallback);
+        var droid = Installed(InstalledFonts.DroidSansFallback);
         Assert.Equal([true, true, false, false], new[] { '가', '开', '시', 'S' }.Select(character => droid.HasGlyph(character)));
     }
 
@@ -140,7 +135,7 @@ public class FontFaceMetricsTests
     private static FontFaceMetrics Installed(string path, int faceIndex = 0)
     {
         var face = new FontFaceMetrics(path, faceIndex: faceIndex);
-        Assert.True(face.IsReadable, $"{path} is missing: run scripts/install-debian-packages.sh");
+        Assert.True(face.IsReadable, InstalledFonts.Missing(path));
         return face;
     }
 
