@@ -5,6 +5,7 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["engine"] = EngineSuite.Run,
     ["main"] = MainSuite.Run,
     ["render"] = RenderSuite.Run,
+    ["text"] = TextSuite.Run,
 };
 
 if (args.Length != 1 || !suites.TryGetValue(args[0], out var suite))

@@ -24,8 +24,6 @@ public sealed class TextLabelRenderer : IDisposable
     /// <summary>Font size labels are drawn into their pictures at: the chain's glyph size, so that glyphs stay sharp.</summary>
     private const float PicturePixels = FontChain.DefaultBaseSize;
 
-    private static readonly TextRun[] NoRuns = [];
-
     private readonly TextBakery _bakery;
     private readonly UsageCache<TextLabel3D, LabelPicture> _pictures = new();
 
@@ -92,8 +90,8 @@ public sealed class TextLabelRenderer : IDisposable
             var picture = _pictures.Get(label);
             if (!picture.IsCurrent(label))
             {
-                var style = new TextStyle(PicturePixels, 1f, AnchorOf(label.Alignment), 0f, 0f, Wrap: false, label.Font);
-                _bakery.Bake(picture.Baked, label.Characters, NoRuns, style, EngineColor.White, EngineColor.White);
+                var style = new TextStyle(PicturePixels, 1f, AnchorOf(label.Alignment), default, Wrap: false, UIFont.Named(label.Font));
+                _bakery.Bake(picture.Baked, label.Characters, style, EngineColor.White);
                 picture.MarkCurrent(label);
             }
         }

@@ -2,6 +2,8 @@ using System.Numerics;
 using System.Text;
 using Raylib_cs;
 using Switchback.Engine.Logging;
+using Switchback.Engine.Text;
+using Switchback.Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace Switchback.Engine.Raylib.Text;
@@ -9,30 +11,27 @@ namespace Switchback.Engine.Raylib.Text;
 /// <summary>
 /// Draws text whose characters come from several fonts: each codepoint is drawn by the font that the
 /// text's font name prefers for its script among those that really draw it (see <see cref="GlyphCoverage"/>),
-/// with every font's baseline put on the first font's. Only the registered codepoints are in the
-/// atlases, so register every text the game shows with <see cref="EnsureCodepoints"/> before drawing
-/// it; others are drawn as '?' and logged once. Needs a window (a GL context) from construction to
-/// <see cref="Unload"/>. Drawing and measuring allocate nothing.
+/// with every font's baseline put on the first font's. The pen moves by the advances of
+/// <see cref="Metrics"/>, read from the font files themselves, so a text laid out headless with the
+/// same metrics lands where it is drawn. Only the registered codepoints are in the atlases, so register
+/// every text the game shows with <see cref="EnsureCodepoints"/> before drawing it; others are drawn as
+/// '?' and logged once. Needs a window (a GL context) from construction to <see cref="Unload"/>.
+/// Drawing and measuring allocate nothing.
 /// </summary>
-public sealed class FontChain
+public sealed class FontChain : ITextMetrics
 {
     /// <summary>Atlas glyph size in pixels; text drawn much larger than this gets soft.</summary>
     public const int DefaultBaseSize = 64;
 
     /// <summary>Distance between the tops of two lines, as a multiple of the font size.</summary>
-    public const float LineHeightRatio = 1.2f;
+    public const float LineHeightRatio = UITextLayout.LineHeightRatio;
 
-    /// <summary>The font name of texts that name none: <see cref="Switchback.Engine.UI.UIFont.Common"/>'s.</summary>
+    /// <summary>The font name of texts that name none: <see cref="UIFont.Common"/>'s.</summary>
     public const string DefaultFontName = "Common";
 
     private const int FirstPrintableAscii = 0x20;
     private const int LastPrintableAscii = 0x7E;
     private const int FallbackCodepoint = '?';
-    private const int IdeographicSpace = 0x3000;
-    private const int SpacesPerTab = 4;
-
-    /// <summary>Space width when the first font has no space glyph, as a fraction of the font size.</summary>
-    private const float DefaultSpaceAdvance = 0.25f;
 
     private static readonly int[] PrintableAscii =
         [.. Enumerable.Range(FirstPrintableAscii, LastPrintableAscii - FirstPrintableAscii + 1)];
@@ -41,12 +40,12 @@ public sealed class FontChain
     private readonly int _baseSize;
     private readonly HashSet<int> _codepoints = [];
     private readonly Dictionary<int, ChainGlyph>[] _glyphsByPreference;
+    private readonly Dictionary<int, float> _builtInAdvances = [];
     private readonly List<Font> _fonts = [];
     private readonly HashSet<int> _reportedUnregistered = [];
     private readonly HashSet<string> _reportedFontNames = [];
     private bool _usesDefaultFont;
     private float _firstAscentRatio;
-    private float _spaceAdvance = DefaultSpaceAdvance;
     private ChainGlyph _fallbackGlyph;
 
     /// <param name="faces">The fonts in the order they are tried.</param>
@@ -57,6 +56,7 @@ public sealed class FontChain
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(baseSize);
         _faces = faces;
         _baseSize = baseSize;
+        Metrics = new FontChainMetrics([.. faces.Select(face => face.Metrics)]);
         _glyphsByPreference = [.. Enumerable.Range(0, FontPreferences.Count).Select(_ => new Dictionary<int, ChainGlyph>())];
         _codepoints.UnionWith(PrintableAscii);
         Coverage = Rebuild();
@@ -65,11 +65,17 @@ public sealed class FontChain
     /// <summary>Which fonts draw each registered codepoint, which of them each font name takes it from, and which codepoints no font draws.</summary>
     public GlyphCoverage Coverage { get; private set; }
 
+    /// <summary>
+    /// The advances of the chain's font files, which the pen moves by; the same as a headless
+    /// <see cref="FontChainMetrics.FromSystemFonts"/> gives for the system's fonts.
+    /// </summary>
+    public FontChainMetrics Metrics { get; }
+
     /// <summary>The loaded fonts, for checks of their atlases.</summary>
     internal IReadOnlyList<Font> LoadedFonts => _fonts;
 
     /// <summary>A chain over the fonts <see cref="FontLocator"/> finds on this machine.</summary>
-    public static FontChain FromSystemFonts(int baseSize = DefaultBaseSize) => new(FontLocator.FindFontFaces(), baseSize);
+    public static FontChain FromSystemFonts(int baseSize = DefaultBaseSize) => new(FontFace.FindSystemFaces(), baseSize);
 
     /// <summary>All codepoints of <paramref name="text"/>, for <see cref="EnsureCodepoints"/>.</summary>
     public static IEnumerable<int> CodepointsOf(string text) => text.EnumerateRunes().Select(rune => rune.Value);
@@ -97,21 +103,27 @@ public sealed class FontChain
 
     /// <summary>Draws <paramref name="text"/> with its top-left corner at <paramref name="position"/>; '\n' starts a new line.</summary>
     /// <param name="spacing">Extra pixels between neighbouring characters.</param>
-    /// <param name="fontName">The text's font, one of <see cref="Switchback.Engine.UI.UIFont"/>'s names; it decides which font draws each script.</param>
+    /// <param name="fontName">The text's font, one of <see cref="UIFont"/>'s names; it decides which font draws each script.</param>
     public void DrawText(string text, Vector2 position, float fontSize, float spacing, Color color, string fontName = DefaultFontName) =>
         DrawText(text.AsSpan(), position, fontSize, spacing, color, fontName);
 
     /// <summary>Like <see cref="DrawText(string, Vector2, float, float, Color, string)"/>, for a piece of a text without copying it out.</summary>
     internal void DrawText(ReadOnlySpan<char> text, Vector2 position, float fontSize, float spacing, Color color, string fontName = DefaultFontName) =>
-        Layout(text, position, fontSize, spacing, color, GlyphsFor(fontName), draw: true);
+        Layout(text, position, fontSize, spacing, color, PreferenceOf(fontName), draw: true);
 
     /// <summary>Width of the widest line and height of all lines, as <see cref="DrawText(string, Vector2, float, float, Color, string)"/> would draw them.</summary>
     public Vector2 MeasureText(string text, float fontSize, float spacing, string fontName = DefaultFontName) =>
-        Layout(text, Vector2.Zero, fontSize, spacing, default, GlyphsFor(fontName), draw: false);
+        Layout(text, Vector2.Zero, fontSize, spacing, default, PreferenceOf(fontName), draw: false);
 
     /// <summary>How far the pen moves for <paramref name="codepoint"/> at a font size of 1 pixel, as <see cref="DrawText"/> moves it.</summary>
     public float AdvanceOf(int codepoint, string fontName = DefaultFontName) =>
-        _fonts.Count == 0 ? 0f : AdvanceOf(codepoint, GlyphsFor(fontName), out _);
+        _fonts.Count == 0 ? 0f : AdvanceOf(codepoint, PreferenceOf(fontName));
+
+    public float AdvanceOf(int codepoint, UIFont font)
+    {
+        ArgumentNullException.ThrowIfNull(font);
+        return AdvanceOf(codepoint, font.Name);
+    }
 
     /// <summary>
     /// Frees the atlases; afterwards the chain draws nothing and measures everything as empty, until
@@ -119,13 +131,14 @@ public sealed class FontChain
     /// </summary>
     public void Unload() => UnloadFonts();
 
-    private Vector2 Layout(ReadOnlySpan<char> text, Vector2 position, float fontSize, float spacing, Color color, Dictionary<int, ChainGlyph> glyphs, bool draw)
+    private Vector2 Layout(ReadOnlySpan<char> text, Vector2 position, float fontSize, float spacing, Color color, int preference, bool draw)
     {
         if (_fonts.Count == 0)
         {
             return Vector2.Zero;
         }
 
+        var glyphs = _glyphsByPreference[preference];
         var lineHeight = LineHeight(fontSize);
         var top = position.Y;
         var x = 0f;
@@ -149,58 +162,49 @@ public sealed class FontChain
                 continue;
             }
 
-            if (IsSkipped(codepoint))
+            if (TextCharacters.IsSkipped(codepoint))
             {
                 continue;
             }
 
-            var advance = AdvanceOf(codepoint, glyphs, out var glyph) * fontSize;
-            if (draw && glyph is { } drawn)
+            if (draw && !TextCharacters.IsLayoutOnly(codepoint))
             {
-                var pen = new Vector2(position.X + x, top + (drawn.BaselineShift * fontSize));
-                DrawTextCodepoint(_fonts[drawn.Slot], drawn.DrawnCodepoint, pen, fontSize, color);
+                var glyph = GlyphFor(codepoint, glyphs);
+                var pen = new Vector2(position.X + x, top + (glyph.BaselineShift * fontSize));
+                DrawTextCodepoint(_fonts[glyph.Slot], glyph.DrawnCodepoint, pen, fontSize, color);
             }
 
-            lineWidth = x + advance;
+            lineWidth = x + (AdvanceOf(codepoint, preference) * fontSize);
             x = lineWidth + spacing;
         }
 
         return new Vector2(MathF.Max(widest, lineWidth), fontSize + ((lines - 1) * lineHeight));
     }
 
-    /// <summary>Control characters other than tabs take no room; line breaks end a line instead.</summary>
-    private static bool IsSkipped(int codepoint) =>
-        codepoint != '\t' && Rune.IsValid(codepoint) && Rune.IsControl(new Rune(codepoint));
-
-    /// <summary>The advance at size 1, and the glyph to draw; none for whitespace, which is laid out by width only.</summary>
-    private float AdvanceOf(int codepoint, Dictionary<int, ChainGlyph> glyphs, out ChainGlyph? glyph)
+    /// <summary>The font files' advances; raylib's built-in font's when no file could be loaded.</summary>
+    private float AdvanceOf(int codepoint, int preference)
     {
-        if (GlyphCoverage.IsLayoutOnly(codepoint))
+        if (!_usesDefaultFont)
         {
-            glyph = null;
-            return IsSkipped(codepoint) ? 0f : WhitespaceAdvance(codepoint);
+            return Metrics.AdvanceOf(codepoint, preference);
         }
 
-        var found = GlyphFor(codepoint, glyphs);
-        glyph = found;
-        return found.Advance;
+        if (TextCharacters.IsLayoutOnly(codepoint))
+        {
+            return TextCharacters.AdvanceOfLayoutOnly(codepoint, _builtInAdvances.GetValueOrDefault(' '));
+        }
+
+        return _builtInAdvances.TryGetValue(codepoint, out var advance) ? advance : _builtInAdvances.GetValueOrDefault(FallbackCodepoint);
     }
 
-    private float WhitespaceAdvance(int codepoint) => codepoint switch
-    {
-        '\t' => _spaceAdvance * SpacesPerTab,
-        IdeographicSpace => 1f,
-        _ => _spaceAdvance,
-    };
-
-    private Dictionary<int, ChainGlyph> GlyphsFor(string fontName)
+    private int PreferenceOf(string fontName)
     {
         if (!FontPreferences.TryGetIndex(fontName, out var preference) && _reportedFontNames.Add(fontName))
         {
             Log.Warning($"Text: font name \"{fontName}\" is unknown; its texts are drawn as {DefaultFontName} texts.");
         }
 
-        return _glyphsByPreference[preference];
+        return preference;
     }
 
     private ChainGlyph GlyphFor(int codepoint, Dictionary<int, ChainGlyph> glyphs)
@@ -220,14 +224,14 @@ public sealed class FontChain
 
     private GlyphCoverage Rebuild()
     {
-        var coverage = GlyphCoverage.Measure(_codepoints, _faces);
+        var coverage = GlyphCoverage.Measure(_codepoints, Metrics);
         UnloadFonts();
         var loaded = new Dictionary<(int FaceIndex, int Codepoint), ChainGlyph>();
         foreach (var (faceIndex, codepoints) in CodepointsByFace(coverage))
         {
             if (_fonts.Count == 0)
             {
-                // The first font also draws '?' for characters no font has, and spaces.
+                // The first font also draws '?' where the font that should draw it failed to load.
                 codepoints.UnionWith(PrintableAscii);
             }
 
@@ -243,9 +247,22 @@ public sealed class FontChain
             MapGlyphs(coverage, loaded);
         }
 
-        _spaceAdvance = FirstFontAdvance(' ');
-        _fallbackGlyph = new ChainGlyph(0, FallbackCodepoint, FirstFontAdvance(FallbackCodepoint), 0f);
+        // A character no font draws is drawn as '?', from the font that draws it in Common texts, as it is measured.
+        _fallbackGlyph = _glyphsByPreference[0].GetValueOrDefault(FallbackCodepoint, new ChainGlyph(0, FallbackCodepoint, 0f));
+        MeasureRegistered();
         return coverage;
+    }
+
+    /// <summary>Measures every registered codepoint for every font name now, so that measuring them while drawing allocates nothing.</summary>
+    private void MeasureRegistered()
+    {
+        for (var preference = 0; preference < FontPreferences.Count; preference++)
+        {
+            foreach (var codepoint in _codepoints)
+            {
+                Metrics.AdvanceOf(codepoint, preference);
+            }
+        }
     }
 
     /// <summary>For each font, every codepoint some text takes from it, whatever its font name.</summary>
@@ -309,11 +326,12 @@ public sealed class FontChain
         }
     }
 
-    /// <summary>Without any usable font the chain still shows Latin text, in raylib's built-in font.</summary>
-    private void UseDefaultFont()
+    /// <summary>Without any usable font the chain still shows Latin text, in raylib's built-in font, at its advances.</summary>
+    private unsafe void UseDefaultFont()
     {
         Log.Warning("Text: no usable font file; drawing with raylib's built-in font, which has Latin characters only.");
-        _fonts.Add(GetFontDefault());
+        var font = GetFontDefault();
+        _fonts.Add(font);
         _usesDefaultFont = true;
         foreach (var glyph in DrawableGlyphs(0, 0f))
         {
@@ -321,6 +339,11 @@ public sealed class FontChain
             {
                 glyphs[glyph.DrawnCodepoint] = glyph;
             }
+        }
+
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            _builtInAdvances[font.Glyphs[i].Value] = GlyphAdvance(font, i);
         }
     }
 
@@ -333,17 +356,11 @@ public sealed class FontChain
         {
             if (font.Recs[i].Width > 0 && font.Recs[i].Height > 0)
             {
-                glyphs.Add(new ChainGlyph(slot, font.Glyphs[i].Value, GlyphAdvance(font, i), baselineShift));
+                glyphs.Add(new ChainGlyph(slot, font.Glyphs[i].Value, baselineShift));
             }
         }
 
         return glyphs;
-    }
-
-    private float FirstFontAdvance(int codepoint)
-    {
-        var font = _fonts[0];
-        return font.GlyphCount > 0 ? GlyphAdvance(font, GetGlyphIndex(font, codepoint)) : DefaultSpaceAdvance;
     }
 
     /// <summary>As raylib lays out text: a glyph without an advance (the built-in font's) advances by its width.</summary>
@@ -369,6 +386,7 @@ public sealed class FontChain
             glyphs.Clear();
         }
 
+        _builtInAdvances.Clear();
         _usesDefaultFont = false;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine.Logging;
 using Switchback.Engine.Raylib.Text;
+using Switchback.Engine.UI;
 using static Raylib_cs.Raylib;
 
 namespace Switchback.Engine.Raylib.Ui;
@@ -20,16 +21,19 @@ internal sealed class BakedText(bool mipmaps)
 
     public TextTexture Texture => _texture;
 
-    /// <summary>Where the picture's top-left corner lies relative to the layout's origin, in whole pixels.</summary>
+    /// <summary>Where the picture's top-left corner lies relative to the layout box's top-left corner, in whole pixels.</summary>
     public Vector2 Origin { get; private set; }
 
     /// <summary>
-    /// Draws <paramref name="layout"/>'s segments of <paramref name="text"/> into the texture. A
-    /// segment's colour is <paramref name="runColors"/>[its run], or <paramref name="ownColor"/> outside runs.
+    /// Draws <paramref name="layout"/>'s segments of <paramref name="text"/> into the texture, the
+    /// layout's units scaled by <paramref name="pixelsPerUnit"/>. A segment's colour is
+    /// <paramref name="runColors"/>[its run], or <paramref name="ownColor"/> outside runs.
     /// </summary>
-    public void Bake(FontChain fonts, ReadOnlySpan<char> text, TextLayout layout, TextStyle style, IReadOnlyList<Color> runColors, Color ownColor)
+    public void Bake(
+        FontChain fonts, ReadOnlySpan<char> text, UITextLayout layout, float pixelsPerUnit, UIFont font, IReadOnlyList<Color> runColors, Color ownColor)
     {
-        var fontPixels = style.FontPixels;
+        var fontPixels = layout.DrawnFontSize * pixelsPerUnit;
+        var box = layout.Box.Position;
         var bounds = layout.Bounds;
         if (layout.Segments.Count == 0 || !(bounds.Width > 0f) || !(fontPixels > 0f))
         {
@@ -38,10 +42,10 @@ internal sealed class BakedText(bool mipmaps)
         }
 
         var padding = MathF.Ceiling(fontPixels * PaddingEms);
-        var left = MathF.Floor(bounds.X) - padding;
-        var top = MathF.Floor(bounds.Y) - padding;
-        var width = (int)MathF.Ceiling(bounds.Right + padding - left);
-        var height = (int)MathF.Ceiling(bounds.Bottom + padding - top);
+        var left = MathF.Floor((bounds.X - box.X) * pixelsPerUnit) - padding;
+        var top = MathF.Floor((bounds.Y - box.Y) * pixelsPerUnit) - padding;
+        var width = (int)MathF.Ceiling(((bounds.Right - box.X) * pixelsPerUnit) + padding - left);
+        var height = (int)MathF.Ceiling(((bounds.Bottom - box.Y) * pixelsPerUnit) + padding - top);
         ReportIfTooLarge(text, width, height);
         Origin = new Vector2(left, top);
 
@@ -51,7 +55,8 @@ internal sealed class BakedText(bool mipmaps)
             var segment = layout.Segments[i];
             var color = segment.RunIndex >= 0 ? runColors[segment.RunIndex] : ownColor;
             var piece = text.Slice(segment.Start, segment.Length);
-            fonts.DrawText(piece, new Vector2(segment.X - left, segment.Y - top), fontPixels, 0f, color, style.FontName);
+            var pen = new Vector2(((segment.X - box.X) * pixelsPerUnit) - left, ((segment.Y - box.Y) * pixelsPerUnit) - top);
+            fonts.DrawText(piece, pen, fontPixels, 0f, color, font.Name);
         }
 
         _texture.End();

@@ -6,20 +6,22 @@ using RaylibColor = Raylib_cs.Color;
 namespace Switchback.Engine.Raylib.Ui;
 
 /// <summary>
-/// What the renderer keeps for one <see cref="UIText"/>: its picture and what the picture was made
-/// from. The picture holds the colours without the alpha that fades the whole text, so fading, like
-/// moving, only changes how the picture is drawn; a new text, font, font size, box size, colour or tint makes a new one.
-/// Texts are told apart by their <see cref="UIText.Version"/> and read as characters, so a number
-/// that changes every frame never becomes a string here.
+/// What the renderer keeps for one <see cref="UIText"/>: its layout in canvas units, fitted to its box
+/// (the same <see cref="UITextLayout"/> a headless check measures), its picture and what the picture was
+/// made from. The picture holds the colours without the alpha that fades the whole text, so fading,
+/// like moving, only changes how the picture is drawn; a new layout, window scale, colour or tint makes
+/// a new one. Texts are told apart by their <see cref="UIText.Version"/> and read as characters, so a
+/// number that changes every frame never becomes a string here.
 /// </summary>
 internal sealed class CanvasText : ICachedPicture
 {
     private const int NoVersion = -1;
 
     private readonly BakedText _baked = new(mipmaps: false);
+    private readonly UITextLayout _layout = new();
     private int _registeredVersion = NoVersion;
-    private int _bakedVersion = NoVersion;
-    private TextStyle _bakedStyle;
+    private int _bakedLayoutVersion = NoVersion;
+    private float _bakedScale;
     private Color _bakedColor;
     private Color _bakedTint;
 
@@ -35,21 +37,25 @@ internal sealed class CanvasText : ICachedPicture
         codepoints.Note(text.PlainCharacters);
     }
 
-    /// <summary>Makes the picture again when anything it shows has changed since it was made.</summary>
-    public void Refresh(UIText text, TextStyle style, TextBakery bakery)
+    /// <summary>
+    /// Lays the text out in <paramref name="box"/> (canvas units) and makes the picture again, at
+    /// <paramref name="pixelsPerUnit"/>, when anything it shows has changed since it was made.
+    /// </summary>
+    public void Refresh(UIText text, UIRectangle box, float pixelsPerUnit, TextBakery bakery)
     {
+        _layout.Measure(text, box, bakery.Metrics);
         var color = Opaque(text.Color);
         var tint = Opaque(text.Tint);
-        if (_bakedVersion == text.Version && _bakedStyle == style && _bakedColor == color && _bakedTint == tint)
+        if (_bakedLayoutVersion == _layout.Version && _bakedScale == pixelsPerUnit && _bakedColor == color && _bakedTint == tint)
         {
             return;
         }
 
-        _bakedVersion = text.Version;
-        _bakedStyle = style;
+        _bakedLayoutVersion = _layout.Version;
+        _bakedScale = pixelsPerUnit;
         _bakedColor = color;
         _bakedTint = tint;
-        bakery.Bake(_baked, text.PlainCharacters, text.Runs, style, color * tint, tint);
+        bakery.Bake(_baked, text.PlainCharacters, text.Runs, _layout, text.Font, pixelsPerUnit, color * tint, tint);
     }
 
     /// <summary>Draws the picture with the text's box's top-left corner at <paramref name="boxCorner"/> (window pixels).</summary>
@@ -62,11 +68,13 @@ internal sealed class CanvasText : ICachedPicture
         }
     }
 
+    /// <summary>Frees the picture and forgets the text, so that nothing of it is kept while this waits to be handed out again.</summary>
     public void Release()
     {
         _baked.Release();
+        _layout.Forget();
         _registeredVersion = NoVersion;
-        _bakedVersion = NoVersion;
+        _bakedLayoutVersion = NoVersion;
     }
 
     private static Color Opaque(Color color) => color.WithAlpha(1f);

@@ -18,7 +18,7 @@ internal sealed class CanvasTexts(FontChain fonts) : IDisposable
     public void RegisterNoted() => _bakery.RegisterNoted();
 
     public void Refresh(UIText text, UIRect layout, CanvasPlacement placement) =>
-        _texts.Get(text).Refresh(text, StyleOf(text, layout, placement), _bakery);
+        _texts.Get(text).Refresh(text, layout.Rect, placement.Scale, _bakery);
 
     public void Draw(UIText text, UIRect layout, CanvasPlacement placement) =>
         _texts.Get(text).Draw(placement.ToScreen(layout.Rect.Position), text.DrawColor.A);
@@ -26,12 +26,4 @@ internal sealed class CanvasTexts(FontChain fonts) : IDisposable
     public void ForgetUnused() => _texts.ForgetUnused();
 
     public void Dispose() => _texts.Dispose();
-
-    /// <summary>The font scales with the canvas and with the element's own scale; the box is the element's rectangle.</summary>
-    private static TextStyle StyleOf(UIText text, UIRect layout, CanvasPlacement placement)
-    {
-        var rect = layout.Rect;
-        var fontPixels = text.FontSize * layout.ScaleInCanvas.Y * placement.Scale;
-        return new TextStyle(fontPixels, text.LineSpacing, text.Alignment, rect.Width * placement.Scale, rect.Height * placement.Scale, text.Wrap, text.Font.Name);
-    }
 }

@@ -10,13 +10,17 @@ namespace Switchback.Engine.Raylib.Ui;
 /// <summary>Lays texts out and draws them into their pictures; one per renderer, reused for every text.</summary>
 internal sealed class TextBakery(FontChain fonts)
 {
-    private readonly ChainAdvances _advances = new(fonts);
-    private readonly TextLayout _layout = new();
+    private static readonly TextRun[] NoRuns = [];
+
+    private readonly UITextLayout _layout = new();
     private readonly List<RaylibColor> _runColors = [];
     private readonly CodepointBatch _codepoints = new();
 
     /// <summary>Notes the characters of a text that is about to be shown; see <see cref="RegisterNoted"/>.</summary>
     public CodepointBatch Codepoints => _codepoints;
+
+    /// <summary>The advances texts are laid out with: the ones the font chain draws with.</summary>
+    public ITextMetrics Metrics => fonts;
 
     /// <summary>
     /// Hands the characters noted since the last call to the font chain, in one go. The chain then
@@ -33,12 +37,20 @@ internal sealed class TextBakery(FontChain fonts)
         _codepoints.Register(fonts);
     }
 
+    /// <summary>Lays out a text of one colour at the style's size, in pixels, and draws it.</summary>
+    public void Bake(BakedText target, ReadOnlySpan<char> text, TextStyle style, Color color)
+    {
+        _layout.Build(text, NoRuns, style, fonts);
+        Bake(target, text, NoRuns, _layout, style.Font, pixelsPerUnit: 1f, color, color);
+    }
+
+    /// <summary>Draws a laid-out text, its layout's units scaled by <paramref name="pixelsPerUnit"/>.</summary>
     /// <param name="ownColor">The colour of the characters outside coloured runs.</param>
     /// <param name="runTint">Multiplies the colours of coloured runs.</param>
-    public void Bake(BakedText target, ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, TextStyle style, Color ownColor, Color runTint)
+    public void Bake(
+        BakedText target, ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, UITextLayout layout, UIFont font, float pixelsPerUnit,
+        Color ownColor, Color runTint)
     {
-        _advances.FontName = style.FontName;
-        _layout.Build(text, runs, style, _advances);
         _runColors.Clear();
         var own = RaylibSpace.ToRaylib(ownColor);
         for (var i = 0; i < runs.Count; i++)
@@ -46,6 +58,6 @@ internal sealed class TextBakery(FontChain fonts)
             _runColors.Add(runs[i].Color is { } color ? RaylibSpace.ToRaylib(color * runTint) : own);
         }
 
-        target.Bake(fonts, text, _layout, style, _runColors, own);
+        target.Bake(fonts, text, layout, pixelsPerUnit, font, _runColors, own);
     }
 }

@@ -9,4 +9,16 @@ public sealed record UIFont(string Name)
     public static readonly UIFont German = new("German");
     public static readonly UIFont ChineseTraditional = new("ChineseTraditional");
     public static readonly UIFont ChineseSimplified = new("ChineseSimplified");
+
+    /// <summary>The font of <paramref name="name"/>: one of those above when it names one, without making a new one.</summary>
+    public static UIFont Named(string name) => name switch
+    {
+        "Common" => Common,
+        "Korean" => Korean,
+        "Japanese" => Japanese,
+        "German" => German,
+        "ChineseTraditional" => ChineseTraditional,
+        "ChineseSimplified" => ChineseSimplified,
+        _ => new UIFont(name),
+    };
 }

@@ -67,6 +67,15 @@ public sealed class UIText : UIGraphic
     /// <summary>Height of a line in canvas units.</summary>
     public float FontSize { get; set; } = 40f;
 
+    /// <summary>
+    /// Best fit: when the text does not fit its rectangle at <see cref="FontSize"/> (a line wider than
+    /// the rectangle, the lines together taller, or a word wider than the rectangle even with
+    /// <see cref="Wrap"/> on), it is drawn at the largest smaller size that fits, in steps of
+    /// <see cref="UITextLayout.FontSizeStep"/>, but never below this. 0, the default, turns best fit off.
+    /// <see cref="UITextLayout.Measure(UIText, ITextMetrics)"/> tells the size it is drawn at.
+    /// </summary>
+    public float MinFontSize { get; set; }
+
     public UIFont Font
     {
         get => _font;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine.Raylib.Text;
+using Switchback.Engine.Text;
 using static Raylib_cs.Raylib;
 
 namespace Switchback.Engine.Raylib.Tests.Text;
@@ -49,7 +50,7 @@ public class FontChainDrawingTests
 
         WithWindow(() => FontChain.FromSystemFonts(), chain =>
         {
-            var faces = FontLocator.FindFontFaces();
+            var faces = FontFace.FindSystemFaces();
             foreach (var line in LocalisedTexts.Lines())
             {
                 var alone = new FontChain(faces);
@@ -96,6 +97,40 @@ public class FontChainDrawingTests
         });
     }
 
+    /// <summary>
+    /// The pen moves by the advances the engine reads from the font files, so a headless layout with the
+    /// system's fonts puts every character where the window draws it; and those advances are raylib's
+    /// own (stb_truetype's, which it cuts to whole pixels at the atlas size) within that rounding.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("Common", "AgWi?.")]
+    [InlineData("German", "ÄßÜ")]
+    [InlineData("Korean", "시작한국어")]
+    [InlineData("Japanese", "スタートぁ")]
+    [InlineData("ChineseTraditional", "開始繼續")]
+    [InlineData("ChineseSimplified", "开始继续")]
+    public void Headless_advances_are_the_ones_the_window_draws_with_and_agree_with_raylibs(string fontName, string sample)
+    {
+        TestDisplay.Require();
+
+        WithWindow(() => FontChain.FromSystemFonts(), chain =>
+        {
+            chain.EnsureCodepoints(FontChain.CodepointsOf(sample));
+            var headless = FontChainMetrics.FromSystemFonts();
+            var faces = FontFace.FindSystemFaces();
+            foreach (var codepoint in FontChain.CodepointsOf(sample))
+            {
+                var advance = headless.AdvanceOf(codepoint, fontName);
+                Assert.Equal(advance, chain.AdvanceOf(codepoint, fontName));
+                var face = faces[chain.Coverage.FontIndexFor(codepoint, fontName)];
+                var raylibAdvance = RaylibAdvance(face, codepoint);
+                Assert.True(
+                    raylibAdvance <= advance && advance - raylibAdvance < 1f / FontChain.DefaultBaseSize,
+                    $"U+{codepoint:X4} in {face.FileName}: {advance} headless, {raylibAdvance} from raylib");
+            }
+        });
+    }
+
     [SkippableFact]
     public void Without_any_font_file_Latin_text_still_draws_in_the_built_in_font()
     {
@@ -113,6 +148,21 @@ public class FontChainDrawingTests
                 UnloadImage(image);
             }
         });
+    }
+
+    /// <summary>The advance raylib itself gives the glyph at the chain's atlas size, as a fraction of the size.</summary>
+    private static float RaylibAdvance(FontFace face, int codepoint)
+    {
+        var font = FontAtlas.Load(face, FontChain.DefaultBaseSize, [codepoint]);
+        try
+        {
+            Assert.True(IsFontValid(font), $"raylib could not read {face.FileName}");
+            return GetGlyphInfo(font, codepoint).AdvanceX / (float)FontChain.DefaultBaseSize;
+        }
+        finally
+        {
+            UnloadFont(font);
+        }
     }
 
     private static void WithWindow(Func<FontChain> createChain, Action<FontChain> test)

@@ -1,12 +1,13 @@
 using System.Text;
 using Switchback.Engine.Raylib.Text;
+using Switchback.Engine.Text;
 
 namespace Switchback.Engine.Raylib.Tests.Text;
 
 /// <summary>The Korean font also has kana and many Han characters; the CJK font has Hangul.</summary>
 public class FontPreferencesTests
 {
-    private static readonly IReadOnlyList<FontFace> Faces = FontLocator.FindFontFaces();
+    private static readonly IReadOnlyList<FontFace> Faces = FontFace.FindSystemFaces();
 
     // Tests of one class run one after another, so they can share one measurement of the texts.
     private static readonly GlyphCoverage Coverage = GlyphCoverage.Measure(LocalisedTexts.Codepoints(), Faces);

@@ -7,7 +7,7 @@ public class GlyphCoverageTests
     [Fact]
     public void Fonts_found_on_this_machine_draw_every_character_of_the_localised_texts()
     {
-        var faces = FontLocator.FindFontFaces();
+        var faces = FontFace.FindSystemFaces();
 
         var coverage = GlyphCoverage.Measure(LocalisedTexts.Codepoints(), faces);
 

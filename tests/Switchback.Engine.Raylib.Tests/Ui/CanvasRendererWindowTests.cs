@@ -3,6 +3,7 @@ using Switchback.Engine.Core;
 using Switchback.Engine.Raylib.Text;
 using Switchback.Engine.Raylib.Ui;
 using Switchback.Engine.Rendering;
+using Switchback.Engine.Text;
 using Switchback.Engine.UI;
 using static Raylib_cs.Raylib;
 using Color = Switchback.Engine.Mathematics.Color;
@@ -100,6 +101,50 @@ public class CanvasRendererWindowTests
         });
     }
 
+    /// <summary>
+    /// A word far wider than its box at its font size is drawn at the size best fit chose, inside the
+    /// box, and its ink spans the rectangle the headless audit measured for it with the same fonts.
+    /// </summary>
+    [SkippableFact]
+    public void A_long_word_in_a_narrow_box_is_drawn_shrunk_inside_its_box_where_the_audit_measures_it()
+    {
+        TestDisplay.Require();
+
+        TestWindow.Run(WindowWidth, WindowHeight, (fonts, textures) =>
+        {
+            var world = TestWorld.Create();
+            var canvas = NewCanvas(world);
+            var box = new UIRectangle(100, 800, 400, 160);
+            var text = AddText(canvas, box, "Donaudampfschifffahrtsgesellschaft");
+            text.FontSize = 120f;
+            text.MinFontSize = 10f;
+            text.Wrap = false;
+            text.Alignment = TextAnchor.MiddleCenter;
+
+            using var renderer = new CanvasRenderer(fonts, textures);
+            var image = TestWindow.Capture(() => renderer.Draw(world, WindowWidth, WindowHeight), "long-word.png");
+            var report = UILayoutAudit.Check(canvas.GetComponent<Canvas>()!, FontChainMetrics.FromSystemFonts());
+            try
+            {
+                Assert.True(report.IsClean, report.ToString());
+                var placed = Assert.Single(report.Texts);
+                Assert.InRange(placed.FontSize, 10f, 40f);
+                var ink = InkExtent(image, ToWindow(box));
+                var measured = ToWindow(placed.Bounds);
+                Assert.InRange(ink.Left, measured.X - 1, measured.X + 6);
+                Assert.InRange(ink.Right, measured.X + measured.Width - 6, measured.X + measured.Width + 1);
+                var anyInk = (Raylib_cs.Color color) => color.R > 40;
+                Assert.Equal(
+                    TestWindow.CountPixels(image, new Rectangle(0, 0, WindowWidth, WindowHeight), anyInk),
+                    TestWindow.CountPixels(image, ToWindow(box), anyInk));
+            }
+            finally
+            {
+                UnloadImage(image);
+            }
+        });
+    }
+
     private static SceneObject NewCanvas(World world)
     {
         var canvas = world.CreateObject("Canvas");
@@ -162,6 +207,21 @@ public class CanvasRendererWindowTests
         var left = fonts.MeasureText(before, TextPixels, 0f).X;
         var right = fonts.MeasureText(through, TextPixels, 0f).X;
         return new Rectangle(TextBox.X + left, TextBox.Y, right - left, TextBox.Height);
+    }
+
+    /// <summary>A canvas rectangle in the window, whose canvas units are half a pixel.</summary>
+    private static Rectangle ToWindow(UIRectangle rect) =>
+        new(rect.X * WindowWidth / Canvas.DefaultReferenceWidth, rect.Y * WindowHeight / Canvas.DefaultReferenceHeight,
+            rect.Width * WindowWidth / Canvas.DefaultReferenceWidth, rect.Height * WindowHeight / Canvas.DefaultReferenceHeight);
+
+    /// <summary>The leftmost and rightmost columns inside <paramref name="box"/> with white ink.</summary>
+    private static (int Left, int Right) InkExtent(Image image, Rectangle box)
+    {
+        var columns = Enumerable.Range((int)box.X, (int)box.Width)
+            .Where(x => TestWindow.CountPixels(image, new Rectangle(x, box.Y, 1, box.Height), IsWhiteInk) > 0)
+            .ToList();
+        Assert.NotEmpty(columns);
+        return (columns[0], columns[^1] + 1);
     }
 
     private static bool IsWhiteInk(Raylib_cs.Color color) => color.R > 200 && color.G > 200 && color.B > 200;

@@ -1,6 +1,6 @@
 using Switchback.Engine.Logging;
 
-namespace Switchback.Engine.Raylib.Text;
+namespace Switchback.Engine.Text;
 
 /// <summary>
 /// Finds the font files of the fallback chain on Linux, Windows and macOS. The chain's order is the
@@ -41,8 +41,8 @@ public static class FontLocator
     public static IReadOnlyList<FontFile> FindFontFiles() =>
         FindFontFiles(Environment.GetEnvironmentVariable(ExtraFontsVariable), SystemFontFolders);
 
-    /// <summary>The faces of <see cref="FindFontFiles()"/>, in the same order; each reads its file when first needed.</summary>
-    public static IReadOnlyList<FontFace> FindFontFaces() => [.. FindFontFiles().Select(file => new FontFace(file.Path, file.Role))];
+    /// <summary>The faces of <see cref="FindFontFiles()"/>, in the same order; each reads its file when first asked about.</summary>
+    public static IReadOnlyList<FontFaceMetrics> FindFontFaces() => [.. FindFontFiles().Select(file => new FontFaceMetrics(file.Path, file.Role))];
 
     internal static IReadOnlyList<FontFile> FindFontFiles(string? extraFonts, IReadOnlyList<string> folders)
     {

@@ -1,6 +1,6 @@
-using Switchback.Engine.Raylib.Ui;
+using Switchback.Engine.UI;
 
-namespace Switchback.Engine.Raylib.Tests.Ui;
+namespace Switchback.Engine.Tests.UI;
 
 public class LineBreakerTests
 {
@@ -23,7 +23,7 @@ public class LineBreakerTests
     {
         var lines = new List<TextLine>();
 
-        LineBreaker.Break(text, new FixedAdvances(), FontPixels, maxWidth, lines);
+        LineBreaker.Break(text, FixedAdvances.Instance, UIFont.Common, FontPixels, maxWidth, lines);
 
         Assert.Equal(expected, lines.Select(line => text.Substring(line.Start, line.Length)));
     }
@@ -33,8 +33,23 @@ public class LineBreakerTests
     {
         var lines = new List<TextLine>();
 
-        LineBreaker.Break("aaa bbb   ccc", new FixedAdvances(), FontPixels, 95f, lines);
+        LineBreaker.Break("aaa bbb   ccc", FixedAdvances.Instance, UIFont.Common, FontPixels, 95f, lines);
 
-        Assert.Equal([70f, 30f], lines.Select(line => line.Width));
+        Assert.Equal([70f, 30f], lines.Select(line => line.Bounds.Width));
+    }
+
+    [Theory]
+    [InlineData("abcdefgh", 35f, new[] { true, true, false })]
+    [InlineData("Donaudampfschiff fahrt", 100f, new[] { true, false, false })]
+    [InlineData("aaa bbb ccc", 35f, new[] { false, false, false })]
+    [InlineData("スタート", 40f, new[] { false, false, false })]
+    [InlineData("시작하려면", 50f, new[] { true, true, false })]
+    public void Only_a_word_wider_than_the_line_is_split_between_characters_and_its_lines_say_so(string text, float maxWidth, bool[] expected)
+    {
+        var lines = new List<TextLine>();
+
+        LineBreaker.Break(text, FixedAdvances.Instance, UIFont.Common, FontPixels, maxWidth, lines);
+
+        Assert.Equal(expected, lines.Select(line => line.SplitsWord));
     }
 }

@@ -1,4 +1,4 @@
-namespace Switchback.Engine.Raylib.Text;
+namespace Switchback.Engine.Text;
 
 /// <summary>Which <see cref="TextScript"/> a codepoint belongs to, by Unicode block.</summary>
 internal static class ScriptRanges

@@ -1,4 +1,4 @@
-namespace Switchback.Engine.Raylib.Text;
+namespace Switchback.Engine.Text;
 
 /// <summary>The scripts that decide which font of the chain a character comes from.</summary>
 internal enum TextScript

@@ -1,6 +1,7 @@
-using Switchback.Engine.Raylib.Text;
+using Switchback.Engine.Tests.Animation;
+using Switchback.Engine.Text;
 
-namespace Switchback.Engine.Raylib.Tests.Text;
+namespace Switchback.Engine.Tests.Text;
 
 public sealed class FontLocatorTests : IDisposable
 {
@@ -33,7 +34,7 @@ public sealed class FontLocatorTests : IDisposable
             string.Join(Path.PathSeparator, extra, missing, latin, ""), [Path.Combine(_root, "system")]);
 
         Assert.Equal([new(extra, FontRole.Any), new FontFile(latin, FontRole.Any)], found);
-        Assert.Single(log.Warnings, line => line.Contains(missing));
+        Assert.Equal(1, log.WarningsAbout(missing));
     }
 
     [Fact]
@@ -44,7 +45,7 @@ public sealed class FontLocatorTests : IDisposable
         Directory.CreateDirectory(folder);
 
         Assert.Empty(FontLocator.FindFontFiles(null, [folder]));
-        Assert.Contains(log.Warnings, line => line.Contains("no Korean font found") && line.Contains("NanumGothic.ttf"));
+        Assert.True(log.WarningsAbout("no Korean font found", "NanumGothic.ttf") > 0);
     }
 
     private string CreateFile(string relativePath)

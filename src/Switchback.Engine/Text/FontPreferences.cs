@@ -1,6 +1,6 @@
 using Switchback.Engine.UI;
 
-namespace Switchback.Engine.Raylib.Text;
+namespace Switchback.Engine.Text;
 
 /// <summary>
 /// Which fonts a text prefers, by the name of its font (<see cref="UIFont"/>'s names, which 3D labels
@@ -47,21 +47,24 @@ internal static class FontPreferences
         return false;
     }
 
-    /// <summary>For each script (indexed by <see cref="TextScript"/>), the indices of <paramref name="faces"/> in the order they are tried.</summary>
-    public static int[][] FaceOrders(int preference, IReadOnlyList<FontFace> faces)
+    /// <summary>
+    /// For each script (indexed by <see cref="TextScript"/>), the indices of the chain's fonts, given by
+    /// their <paramref name="roles"/> in chain order, in the order they are tried.
+    /// </summary>
+    public static int[][] FaceOrders(int preference, IReadOnlyList<FontRole> roles)
     {
         var orders = new int[Scripts.Length][];
         foreach (var script in Scripts)
         {
-            orders[(int)script] = FaceOrder(RolesFor(preference, script), faces);
+            orders[(int)script] = FaceOrder(RolesFor(preference, script), roles);
         }
 
         return orders;
     }
 
     /// <remarks>OrderBy is stable, so fonts of the same rank keep their chain order.</remarks>
-    private static int[] FaceOrder(FontRole[] preferredRoles, IReadOnlyList<FontFace> faces) =>
-        [.. Enumerable.Range(0, faces.Count).OrderBy(i => Rank(faces[i].Role, preferredRoles))];
+    private static int[] FaceOrder(FontRole[] preferredRoles, IReadOnlyList<FontRole> roles) =>
+        [.. Enumerable.Range(0, roles.Count).OrderBy(i => Rank(roles[i], preferredRoles))];
 
     private static int Rank(FontRole role, FontRole[] preferredRoles)
     {

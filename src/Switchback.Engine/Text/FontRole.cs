@@ -1,4 +1,4 @@
-namespace Switchback.Engine.Raylib.Text;
+namespace Switchback.Engine.Text;
 
 /// <summary>What a font of the chain is there for; <see cref="FontPreferences"/> orders fonts by it per script.</summary>
 public enum FontRole
