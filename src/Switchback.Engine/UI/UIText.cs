@@ -102,9 +102,6 @@ public sealed class UIText : UIGraphic
     /// <summary>Breaks lines that are wider than the rectangle; off, lines run past its edges.</summary>
     public bool Wrap { get; set; } = true;
 
-    /// <summary>The smallest size the text may shrink to so that it fits its rectangle; 0 keeps <see cref="FontSize"/>.</summary>
-    public float MinFontSize { get; set; }
-
     /// <summary>
     /// Shows the decimal form of <paramref name="value"/> between <paramref name="prefix"/> and
     /// <paramref name="suffix"/> without making a string until the text is read; the same text again
