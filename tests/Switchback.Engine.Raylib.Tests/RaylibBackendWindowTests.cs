@@ -74,27 +74,32 @@ public class RaylibBackendWindowTests
     }
 
     [SkippableFact]
-    public void Blur_smooths_the_scene_but_keeps_its_colours()
+    public void Blur_smooths_the_scene_but_keeps_its_colours_and_is_skipped_while_the_display_settings_turn_it_off()
     {
         TestDisplay.Require();
 
         using var run = new BackendRun(Width, Height);
+        run.World.Display.Blur = true;
         var camera = BuildScene(run.World);
         var sharp = run.Capture("blur-off.png");
         var blur = camera.Object.AddComponent<BlurEffect>();
         blur.Iterations = 4;
         blur.Spread = 2f;
         var blurred = run.Capture("blur-on.png");
+        run.World.Display.Blur = false;
+        var notAllowed = run.Capture("blur-not-allowed.png");
         try
         {
             Assert.True(EdgeEnergy(blurred) < 0.6 * EdgeEnergy(sharp), $"edges {EdgeEnergy(blurred)} blurred against {EdgeEnergy(sharp)} sharp");
             var cube = ColorAt(blurred, camera, CubeCentre);
             Assert.True(cube.R > 2 * cube.B, $"blurred cube is {cube}");
+            Assert.Equal(EdgeEnergy(sharp), EdgeEnergy(notAllowed));
         }
         finally
         {
             UnloadImage(sharp);
             UnloadImage(blurred);
+            UnloadImage(notAllowed);
         }
     }
 

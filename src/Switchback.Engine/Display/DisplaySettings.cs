@@ -31,6 +31,7 @@ public sealed class DisplaySettings
     {
         _path = path;
         _stored = stored;
+        SoftwareRenderer = IsSoftwareRenderer(stored.Renderer);
         AntialiasingInEffect = Antialiasing;
     }
 
@@ -83,7 +84,7 @@ public sealed class DisplaySettings
     public string? Renderer => _stored.Renderer;
 
     /// <summary>Whether that renderer draws on the processor; an unknown one counts as a graphics card.</summary>
-    public bool SoftwareRenderer => IsSoftwareRenderer(_stored.Renderer);
+    public bool SoftwareRenderer { get; private set; }
 
     /// <summary>The window's place when it was last in a window (not full screen).</summary>
     public WindowPlacement Window => _stored.Window;
@@ -107,7 +108,11 @@ public sealed class DisplaySettings
         renderer is not null && SoftwareRendererWords.Any(word => renderer.Contains(word, StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The renderer of the window that just opened; it decides the defaults of antialiasing and blur.</summary>
-    internal void NoteRenderer(string renderer) => Store(_stored with { Renderer = renderer });
+    internal void NoteRenderer(string renderer)
+    {
+        SoftwareRenderer = IsSoftwareRenderer(renderer);
+        Store(_stored with { Renderer = renderer });
+    }
 
     /// <summary>The command line's full screen or window for this launch, which is not remembered.</summary>
     internal void OverrideFullscreenForLaunch(bool fullscreen) => _launchFullscreen = fullscreen;
