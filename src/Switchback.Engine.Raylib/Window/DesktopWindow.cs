@@ -14,10 +14,13 @@ namespace Switchback.Engine.Raylib.Window;
 /// settings switch borderless full screen; the frame cap sets vertical sync and the frame rate the
 /// window aims at; moves and resizes are remembered and saved when it closes.
 /// <para>
-/// Multisampling is fixed when a window opens. Before the player chooses, the renderer decides it, and
-/// the renderer is only known once a window is open: the window opens hidden with what the renderer
-/// seen last suits, and when the renderer turns out to want the other, it is opened again before
-/// anything is loaded into it. Then it is placed and shown, so it never jumps on screen.
+/// Multisampling is fixed when a window opens, and raylib keeps asking for it in every later window of
+/// the process once asked (its configuration flags only add up). Before the player chooses, the
+/// renderer decides it, and the renderer is only known once a window is open: the window opens hidden
+/// with what the renderer seen last suits (without multisampling the first time), and when the renderer
+/// turns out to want multisampling, it is opened again with it before anything is loaded into it. A
+/// window that has it and should not keeps it until the next launch. Then it is placed and shown, so
+/// it never jumps on screen.
 /// </para>
 /// </summary>
 internal sealed class DesktopWindow
@@ -54,6 +57,7 @@ internal sealed class DesktopWindow
         window.Create(options, wanted);
         window.Place(wanted, options.Hidden);
         window.Update(null);
+        window.Report();
         return window;
     }
 
@@ -90,20 +94,26 @@ internal sealed class DesktopWindow
 
     private void Create(RaylibBackendOptions options, WindowPlacement size)
     {
-        var antialiasing = _settings.Antialiasing;
-        Init(options, size, antialiasing);
-        if (GlRenderer.Read() is { } renderer)
+        Init(options, size, _settings.AntialiasingToOpenWith);
+        if (GlInfo.Renderer() is { } renderer)
             _settings.NoteRenderer(renderer);
         else
             Log.Warning("Window: the renderer's name could not be read; antialiasing and blur default to on");
-        if (_settings.Antialiasing != antialiasing)
+        if (_settings.Antialiasing && !IsWindowState(ConfigFlags.Msaa4xHint))
         {
             CloseWindow();
-            antialiasing = !antialiasing;
-            Init(options, size, antialiasing);
+            Init(options, size, true);
         }
 
-        _settings.AntialiasingInEffect = antialiasing;
+        _settings.AntialiasingInEffect = GlInfo.Samples() is { } samples ? samples > 1 : IsWindowState(ConfigFlags.Msaa4xHint);
+    }
+
+    private void Report()
+    {
+        var antialiasing = _settings.AntialiasingInEffect ? "on" : "off";
+        var awaits = _settings.AntialiasingAwaitsRestart ? $" ({(_settings.Antialiasing ? "on" : "off")} from the next launch)" : "";
+        Log.Info($"Window: {GetScreenWidth()}x{GetScreenHeight()}{(_settings.Fullscreen ? " full screen" : "")}, renderer {_settings.Renderer ?? "unknown"}, "
+            + $"antialiasing {antialiasing}{awaits}, blur {(_settings.Blur ? "on" : "off")}, frame cap {DisplaySettings.NameOf(_settings.FrameCap)}");
     }
 
     private void Place(WindowPlacement wanted, bool hidden)

@@ -89,6 +89,12 @@ public sealed class DisplaySettings
     /// <summary>The window's place when it was last in a window (not full screen).</summary>
     public WindowPlacement Window => _stored.Window;
 
+    /// <summary>
+    /// Multisampling for a window about to open: as chosen, else what the renderer seen last suits, else
+    /// none, since a window can be opened again with multisampling but raylib cannot take it away.
+    /// </summary>
+    internal bool AntialiasingToOpenWith => _stored.Antialiasing ?? (_stored.Renderer is not null && !SoftwareRenderer);
+
     /// <summary>Only in memory: nothing is read or saved. The defaults are those of a graphics card until a renderer is noted.</summary>
     public static DisplaySettings InMemory() => new(null, StoredDisplay.Defaults);
 
@@ -103,6 +109,9 @@ public sealed class DisplaySettings
         DurableFile.RemoveLeftoverTemp(fullPath);
         return new DisplaySettings(fullPath, Load(fullPath));
     }
+
+    /// <summary>The frame cap as the settings file writes it: "vsync", "60", "30" or "uncapped".</summary>
+    public static string NameOf(FrameCap cap) => DisplaySettingsFile.NameOf(cap);
 
     internal static bool IsSoftwareRenderer(string? renderer) =>
         renderer is not null && SoftwareRendererWords.Any(word => renderer.Contains(word, StringComparison.OrdinalIgnoreCase));

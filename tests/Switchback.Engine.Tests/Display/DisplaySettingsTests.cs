@@ -143,6 +143,24 @@ public sealed class DisplaySettingsTests : IDisposable
         Assert.Equal(!expected, settings.Blur);
     }
 
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData(null, "llvmpipe (LLVM 15.0.6, 256 bits)", false)]
+    [InlineData(null, "NVIDIA GeForce RTX 3060/PCIe/SSE2", true)]
+    [InlineData(true, "llvmpipe (LLVM 15.0.6, 256 bits)", true)]
+    [InlineData(true, null, true)]
+    [InlineData(false, "NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
+    public void A_window_opens_with_antialiasing_as_chosen_else_as_the_last_renderer_suits_else_without(bool? chosen, string? lastRenderer, bool expected)
+    {
+        var settings = DisplaySettings.InMemory();
+        if (lastRenderer is not null)
+            settings.NoteRenderer(lastRenderer);
+        if (chosen is { } choice)
+            settings.Antialiasing = choice;
+
+        Assert.Equal(expected, settings.AntialiasingToOpenWith);
+    }
+
     [Fact]
     public void Antialiasing_changed_waits_for_the_next_launch()
     {
