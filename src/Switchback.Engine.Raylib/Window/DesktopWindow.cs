@@ -112,7 +112,9 @@ internal sealed class DesktopWindow
     {
         var antialiasing = _settings.AntialiasingInEffect ? "on" : "off";
         var awaits = _settings.AntialiasingAwaitsRestart ? $" ({(_settings.Antialiasing ? "on" : "off")} from the next launch)" : "";
-        Log.Info($"Window: {GetScreenWidth()}x{GetScreenHeight()}{(_settings.Fullscreen ? " full screen" : "")}, renderer {_settings.Renderer ?? "unknown"}, "
+        var monitor = GetCurrentMonitor();
+        var size = _settings.Fullscreen ? $"full screen {GetMonitorWidth(monitor)}x{GetMonitorHeight(monitor)}" : $"{GetScreenWidth()}x{GetScreenHeight()}";
+        Log.Info($"Window: {size}, renderer {_settings.Renderer ?? "unknown"}, "
             + $"antialiasing {antialiasing}{awaits}, blur {(_settings.Blur ? "on" : "off")}, frame cap {DisplaySettings.NameOf(_settings.FrameCap)}");
     }
 
