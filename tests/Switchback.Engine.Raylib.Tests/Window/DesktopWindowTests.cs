@@ -115,6 +115,25 @@ public sealed class DesktopWindowTests : IDisposable
         Assert.Equal(480, run.World.Device.ScreenHeight);
     }
 
+    [SkippableFact]
+    public void The_frame_cap_sets_the_frame_rate_aimed_at_and_vertical_sync()
+    {
+        TestDisplay.Require();
+
+        using var run = new BackendRun(320, 320);
+        Assert.Equal(60, run.World.Time.TargetFrameRate);
+        var expected = new (FrameCap Cap, int FrameRate, bool VSync)[]
+        {
+            (FrameCap.Fps30, 30, false), (FrameCap.VSync, -1, true), (FrameCap.Uncapped, -1, false), (FrameCap.Fps60, 60, false),
+        };
+        foreach (var (cap, frameRate, vsync) in expected)
+        {
+            run.World.Display.FrameCap = cap;
+            run.Host.RunFrame(BackendRun.FrameSeconds);
+            Assert.Equal((frameRate, vsync), (run.World.Time.TargetFrameRate, (bool)IsWindowState(ConfigFlags.VSyncHint)));
+        }
+    }
+
     /// <summary>
     /// Only the default: raylib keeps asking for multisampling in every later window of a process once a
     /// window asked for it, so the antialiasing a player chooses is tested in a process of its own (the
