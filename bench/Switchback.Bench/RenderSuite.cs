@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Switchback.Engine.Core;
+using Switchback.Engine.Display;
 using Switchback.Engine.Raylib;
 using static Raylib_cs.Raylib;
 
@@ -10,7 +12,9 @@ namespace Switchback.Bench;
 /// <see cref="RaylibBackend"/>, against <see cref="BareRenderLoop"/> drawing the same in the same
 /// window; then a busy stretch of the main scene (see <see cref="MainScenePlay"/>) against an empty
 /// frame in one window of its own. The world is stepped between frames outside the timing; the
-/// measured pairs take turns in rounds so that drift on the machine falls on both alike. Needs a
+/// measured pairs take turns in rounds so that drift on the machine falls on both alike. Every window
+/// draws with 4x antialiasing, whatever the renderer's default, so that figures taken on different
+/// machines or before the setting existed compare like with like, and without a frame cap. Needs a
 /// display (xvfb-run).
 /// </summary>
 internal static class RenderSuite
@@ -30,8 +34,11 @@ internal static class RenderSuite
     private const int MainFramesPerRound = 20;
     private const int BusyLevel = 30;
 
+    private const bool Antialiasing = true;
+
     public static void Run()
     {
+        Figure.Print("render.antialiasing", Antialiasing ? 1 : 0, "flag");
         MeasureSynthetic();
         MeasureMainScene();
     }
@@ -40,8 +47,7 @@ internal static class RenderSuite
     private static void MeasureSynthetic()
     {
         var (world, host) = SyntheticScene.Create(behaviours: Movers, movingColliders: Movers, withRenderers: true);
-        world.Time.TargetFrameRate = -1;
-        using var backend = new RaylibBackend(world, new RaylibBackendOptions { Width = 540, Height = 960, Title = "render bench" });
+        using var backend = OpenWindow(world);
         using var bare = new BareRenderLoop(world);
         void Ours()
         {
@@ -76,8 +82,7 @@ internal static class RenderSuite
     {
         var play = MainScenePlay.Start(BusyLevel);
         var world = play.World;
-        world.Time.TargetFrameRate = -1;
-        using var backend = new RaylibBackend(world, new RaylibBackendOptions { Width = 540, Height = 960, Title = "render bench" });
+        using var backend = OpenWindow(world);
         SetTargetFPS(0);
         void Busy()
         {
@@ -109,6 +114,13 @@ internal static class RenderSuite
         Figure.Print("render.main_mesh_draw_calls", backend.MeshGroupCount, "count");
         Figure.Print("render.main_frame_alloc_bytes", (double)busy.AllocatedBytes / frames, "bytes");
         Figure.Print("render.main_warmup_alloc_bytes", warmup.AllocatedBytes, "bytes");
+    }
+
+    private static RaylibBackend OpenWindow(World world)
+    {
+        world.Display.Antialiasing = Antialiasing;
+        world.Display.FrameCap = FrameCap.Uncapped;
+        return new RaylibBackend(world, new RaylibBackendOptions { Width = 540, Height = 960, Title = "render bench" });
     }
 
     private static void DrawEmptyFrame()

@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Switchback.Engine.Device;
+using Switchback.Engine.Display;
 
 namespace Switchback.App;
 
@@ -13,9 +14,6 @@ namespace Switchback.App;
 /// </summary>
 internal sealed class AppCommandLine
 {
-    private const int MinWindowSide = 100;
-    private const int MaxWindowSide = 8192;
-
     private readonly Option<bool> _headless = new("--headless") { Description = "Run without a window (no drawing, no sound)." };
     private readonly Option<int?> _frames = new("--frames") { Description = "Run N frames (60 a second of game time), then quit.", HelpName = "N" };
     private readonly Option<string[]> _screenshot = new("--screenshot") { Description = "Save a PNG of the window (may repeat).", HelpName = "PATH", AllowMultipleArgumentsPerToken = false };
@@ -23,8 +21,8 @@ internal sealed class AppCommandLine
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for preferences, log and other data.", HelpName = "DIR" };
     private readonly Option<string?> _lang = new("--lang") { Description = "Stands for the device language (English, Japanese, ja, zh-TW…).", HelpName = "NAME" };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers (default: a new one each run).", HelpName = "N" };
-    private readonly Option<string> _window = new("--window") { Description = "Window size WxH.", HelpName = "WxH", DefaultValueFactory = _ => "540x960" };
-    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen." };
+    private readonly Option<string?> _window = new("--window") { Description = "Start in a window of size WxH (default: as the game was last, at first 540x960).", HelpName = "WxH" };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen (default: as the game was last)." };
     private readonly Option<string?> _gallery = new("--gallery") { Description = "Save a picture of every screen, in English and in Japanese, into DIR, then quit.", HelpName = "DIR" };
     private readonly Dictionary<Option, string> _takes;
     private readonly RootCommand _root;
@@ -40,7 +38,7 @@ internal sealed class AppCommandLine
             [_dataDir] = "a folder",
             [_lang] = "a language name (English, Japanese, Korean…) or a culture code (ja, zh-TW)",
             [_seed] = "a whole number",
-            [_window] = $"a size WxH such as 540x960, each side {MinWindowSide} to {MaxWindowSide} pixels",
+            [_window] = $"a size WxH such as 540x960, each side {WindowPlacement.MinSide} to {WindowPlacement.MaxSide} pixels",
             [_fullscreen] = "no value",
             [_gallery] = "a folder for the pictures",
         };
@@ -87,7 +85,7 @@ internal sealed class AppCommandLine
     private bool TryRead(ParseResult result, [NotNullWhen(true)] out AppOptions? options, [NotNullWhen(false)] out string? problem)
     {
         options = null;
-        problem = FirstProblem(result, out var width, out var height);
+        problem = FirstProblem(result, out var window);
         if (problem is not null)
             return false;
 
@@ -100,15 +98,15 @@ internal sealed class AppCommandLine
         }
         var dataDir = result.GetValue(_dataDir);
         options = new AppOptions(result.GetValue(_headless), frames, screenshots, dataDir is null ? null : Path.GetFullPath(dataDir),
-            result.GetValue(_lang), result.GetValue(_seed) ?? Environment.TickCount, width, height, result.GetValue(_fullscreen),
+            result.GetValue(_lang), result.GetValue(_seed) ?? Environment.TickCount, window, result.GetValue(_fullscreen),
             result.GetValue(_gallery) is { } gallery ? Path.GetFullPath(gallery) : null);
         return true;
     }
 
     /// <summary>The line for the first value the game cannot use, or for options that do not go together; null when there is none.</summary>
-    private string? FirstProblem(ParseResult result, out int width, out int height)
+    private string? FirstProblem(ParseResult result, out WindowPlacement? window)
     {
-        if (!TryParseWindow(result.GetValue(_window)!, out width, out height))
+        if (!TryParseWindow(result.GetValue(_window), out window))
             return Takes(_window);
         var paths = PathsOf(result);
         var times = TimesOf(result);
@@ -137,14 +135,19 @@ internal sealed class AppCommandLine
             $"{_screenshotAt.Name} takes seconds within the run: 0 to {end:0.###} for {_frames.Name} {frames} at {AppOptions.FramesPerSecond} frames a second (a screenshot without a time is taken at {ScreenshotRequest.DefaultSeconds} s)"));
     }
 
-    private static bool TryParseWindow(string text, out int width, out int height)
+    /// <summary>No option is no size; a size is WxH with each side in range.</summary>
+    private static bool TryParseWindow(string? text, out WindowPlacement? window)
     {
-        width = height = 0;
+        window = null;
+        if (text is null)
+            return true;
         var parts = text.Split('x', 'X');
-        return parts.Length == 2
-            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= MinWindowSide and <= MaxWindowSide
-            && height is >= MinWindowSide and <= MaxWindowSide;
+        if (parts.Length != 2
+            || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height)
+            || !WindowPlacement.IsSide(width) || !WindowPlacement.IsSide(height))
+            return false;
+        window = new WindowPlacement(width, height);
+        return true;
     }
 }

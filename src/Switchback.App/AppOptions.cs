@@ -1,6 +1,11 @@
+using Switchback.Engine.Display;
+
 namespace Switchback.App;
 
-/// <summary>What the command line asked for; paths are full paths.</summary>
+/// <summary>
+/// What the command line asked for; paths are full paths. <see cref="Window"/> is the size asked for
+/// with --window (no position), null when the remembered size should be used.
+/// </summary>
 internal sealed record AppOptions(
     bool Headless,
     int? Frames,
@@ -8,8 +13,7 @@ internal sealed record AppOptions(
     string? DataDir,
     string? Language,
     int Seed,
-    int WindowWidth,
-    int WindowHeight,
+    WindowPlacement? Window,
     bool Fullscreen,
     string? GalleryFolder = null)
 {
@@ -18,4 +22,10 @@ internal sealed record AppOptions(
     /// lasts N / 60 seconds of game time, which is where screenshot times must end.
     /// </summary>
     public const int FramesPerSecond = 60;
+
+    /// <summary>
+    /// Full screen or not for this launch alone: --fullscreen, or a window with --window; null leaves
+    /// it to the display settings, which remember how the game was last.
+    /// </summary>
+    public bool? FullscreenForLaunch => Fullscreen ? true : Window is null ? null : false;
 }

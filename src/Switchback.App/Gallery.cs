@@ -1,5 +1,6 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Device;
+using Switchback.Engine.Display;
 using Switchback.Engine.Hosting;
 using Switchback.Engine.Input;
 using Switchback.Engine.Logging;
@@ -39,7 +40,7 @@ internal sealed class Gallery
     {
         _folder = folder;
         _world = new World(new WorldServices(_prefs, device, Seed: options.Seed));
-        _backend = new RaylibBackend(_world, new RaylibBackendOptions { Width = options.WindowWidth, Height = options.WindowHeight, Title = "Switchback gallery" });
+        _backend = new RaylibBackend(_world, new RaylibBackendOptions { Width = (options.Window ?? WindowPlacement.Default).Width, Height = (options.Window ?? WindowPlacement.Default).Height, Title = "Switchback gallery" });
         _backend.ScreenshotSaved += _ => _saved++;
         _host = new EngineHost(_world, _backend);
         _host.AddInput(_input);

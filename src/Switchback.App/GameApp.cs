@@ -1,5 +1,6 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Device;
+using Switchback.Engine.Display;
 using Switchback.Engine.Hosting;
 using Switchback.Engine.Logging;
 using Switchback.Engine.Net;
@@ -41,7 +42,8 @@ internal static class GameApp
             using var http = new HttpClient();
             var device = new DesktopDeviceServices(options.Language, dataFolder);
             var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
-            var world = new World(new WorldServices(prefs, device, new HttpRequests(http), options.Seed));
+            var display = DisplaySettings.Open(Path.Combine(dataFolder, DisplaySettings.FileName));
+            var world = new World(new WorldServices(prefs, device, new HttpRequests(http), options.Seed, display));
             SceneCatalog.Register(world);
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
             if (options.GalleryFolder is { } gallery)
@@ -58,7 +60,8 @@ internal static class GameApp
     private static int RunHeadless(World world, AppOptions options)
     {
         var host = new EngineHost(world);
-        world.Device.SetScreenSize(options.WindowWidth, options.WindowHeight);
+        var size = options.Window ?? world.Display.Window;
+        world.Device.SetScreenSize(size.Width, size.Height);
         world.Scenes.LoadNow(SceneCatalog.First);
         var frames = options.Frames ?? int.MaxValue;
         host.RunFrames(frames, HeadlessFrameSeconds);
@@ -70,9 +73,9 @@ internal static class GameApp
     {
         using var backend = new RaylibBackend(world, new RaylibBackendOptions
         {
-            Width = options.WindowWidth,
-            Height = options.WindowHeight,
-            Fullscreen = options.Fullscreen,
+            Width = options.Window?.Width,
+            Height = options.Window?.Height,
+            Fullscreen = options.FullscreenForLaunch,
         });
         var host = new EngineHost(world, backend);
         var schedule = new RunSchedule(options, backend);

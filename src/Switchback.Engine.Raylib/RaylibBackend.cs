@@ -9,6 +9,7 @@ using Switchback.Engine.Raylib.Resources;
 using Switchback.Engine.Raylib.Scene;
 using Switchback.Engine.Raylib.Text;
 using Switchback.Engine.Raylib.Ui;
+using Switchback.Engine.Raylib.Window;
 using Switchback.Engine.Rendering;
 using static Raylib_cs.Raylib;
 using EngineCamera = Switchback.Engine.Rendering.Camera;
@@ -16,14 +17,17 @@ using EngineCamera = Switchback.Engine.Rendering.Camera;
 namespace Switchback.Engine.Raylib;
 
 /// <summary>
-/// The window: opens it, feeds its pointer, keys and focus to the engine, draws each finished frame
-/// (the main camera's 3D scene, blurred when its <see cref="BlurEffect"/> is on, then 3D labels and,
-/// unblurred, the UI canvases, then the overlay labels), saves screenshots and plays the world's audio. Only one can exist at a
-/// time in a process (raylib has one window). Dispose closes the window and the audio device.
+/// The window: opens it (see <see cref="DesktopWindow"/> for how it keeps to the display settings),
+/// feeds its pointer, keys, gamepad and focus to the engine, draws each finished frame (the main
+/// camera's 3D scene over the whole window, blurred when its <see cref="BlurEffect"/> is on and the
+/// display settings allow blur, then 3D labels and, unblurred, the UI canvases, each a portrait column
+/// centred in a wider window, then the overlay labels), saves screenshots and plays the world's audio.
+/// Only one can exist at a time in a process (raylib has one window). Dispose closes the window and the audio device.
 /// </summary>
 public sealed class RaylibBackend : IFrameBackend, IDisposable
 {
     private readonly World _world;
+    private readonly DesktopWindow _window;
     private readonly TextureCache _textures = new();
     private readonly SceneRenderer _scene;
     private readonly BlurPass _blur;
@@ -41,7 +45,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(options);
         _world = world;
-        OpenWindow(options);
+        _window = DesktopWindow.Open(options, world.Display, world.Time);
         try
         {
             // GPU resources need the window's GL context.
@@ -89,6 +93,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     public void Present(World world)
     {
         ArgumentNullException.ThrowIfNull(world);
+        _window.Update(world.Input);
         ApplyFrameRate();
         var width = GetScreenWidth();
         var height = GetScreenHeight();
@@ -125,26 +130,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         _blur.Dispose();
         _scene.Dispose();
         _textures.Dispose();
-        CloseWindow();
-    }
-
-    private static void OpenWindow(RaylibBackendOptions options)
-    {
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        SetConfigFlags(options.Hidden ? flags | ConfigFlags.HiddenWindow : flags);
-        InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady())
-        {
-            throw new InvalidOperationException("No window could be opened: is there a display (DISPLAY, or xvfb-run)?");
-        }
-
-        // Escape is the game's back key, not a way out.
-        SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            ToggleBorderlessWindowed();
-        }
+        _window.Close();
     }
 
     private void DrawScene(World world, EngineCamera camera, int width, int height)
@@ -167,9 +153,14 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         }
     }
 
-    /// <summary>The live blur effect on the camera's object, if any.</summary>
+    /// <summary>The live blur effect on the camera's object, if any and if the display settings allow blur.</summary>
     private static BlurEffect? BlurOf(World world, EngineCamera camera)
     {
+        if (!world.Display.Blur)
+        {
+            return null;
+        }
+
         var effects = world.Registry<BlurEffect>();
         for (var i = 0; i < effects.Count; i++)
         {

@@ -3,13 +3,16 @@ namespace Switchback.Engine.Raylib;
 /// <summary>How the window opens.</summary>
 public sealed record RaylibBackendOptions
 {
-    /// <summary>Client area in pixels; the default is a portrait phone at half the canvas' reference size.</summary>
-    public int Width { get; init; } = 540;
+    /// <summary>
+    /// Drawing area in pixels for this launch, both or neither; without them the size the display
+    /// settings remember (at first a portrait phone at half the canvas' reference size).
+    /// </summary>
+    public int? Width { get; init; }
 
-    public int Height { get; init; } = 960;
+    public int? Height { get; init; }
 
-    /// <summary>Covers the screen with a borderless window.</summary>
-    public bool Fullscreen { get; init; }
+    /// <summary>Full screen (a borderless window covering the screen) or not for this launch; without it, as the display settings remember.</summary>
+    public bool? Fullscreen { get; init; }
 
     public string Title { get; init; } = "Switchback";
 

@@ -82,30 +82,8 @@ public class MainSceneWindowTests
         Assert.True(Count(image, 100, 300, 440, 800, c => c.R > 200 && c.G > 160 && c.B < 110) > 100, "expected the character");
     });
 
-    private static void WithImage(string path, Action<Image> check)
-    {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            check(image);
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
+    private static void WithImage(string path, Action<Image> check) => ScreenshotPixels.With(path, check);
 
-    private static int Count(Image image, int left, int top, int right, int bottom, Func<Color, bool> match)
-    {
-        var count = 0;
-        for (var y = top; y < bottom; y += 2)
-        {
-            for (var x = left; x < right; x += 2)
-            {
-                if (match(Raylib.GetImageColor(image, x, y)))
-                    count++;
-            }
-        }
-        return count;
-    }
+    private static int Count(Image image, int left, int top, int right, int bottom, Func<Color, bool> match) =>
+        ScreenshotPixels.Count(image, left, top, right, bottom, match, step: 2);
 }

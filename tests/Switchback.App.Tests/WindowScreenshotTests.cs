@@ -1,5 +1,3 @@
-using Raylib_cs;
-
 namespace Switchback.App.Tests;
 
 /// <summary>The game in a window (under the test script's virtual display), run as a player starts it.</summary>
@@ -72,33 +70,11 @@ public class WindowScreenshotTests
     }
 
     /// <summary>The lobby: the character in the middle and the coral start control below it.</summary>
-    private static void AssertShowsTheScene(string path)
+    private static void AssertShowsTheScene(string path) => ScreenshotPixels.With(path, image =>
     {
-        var image = Raylib.LoadImage(path);
-        try
-        {
-            Assert.Equal(540, image.Width);
-            Assert.Equal(960, image.Height);
-            Assert.True(CountPixels(image, 80, 640, 460, 760, c => c.R > 230 && c.G is > 80 and < 140 && c.B is > 80 and < 140) > 5000, "expected the coral start control");
-            Assert.True(CountPixels(image, 200, 430, 340, 620, c => c.R > 200 && c.G > 170 && c.B < 120) > 500, "expected the yellow character");
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    private static int CountPixels(Image image, int left, int top, int right, int bottom, Func<Color, bool> match)
-    {
-        var count = 0;
-        for (var y = top; y < bottom; y++)
-        {
-            for (var x = left; x < right; x++)
-            {
-                if (match(Raylib.GetImageColor(image, x, y)))
-                    count++;
-            }
-        }
-        return count;
-    }
+        Assert.Equal(540, image.Width);
+        Assert.Equal(960, image.Height);
+        Assert.True(ScreenshotPixels.Count(image, 80, 640, 460, 760, c => c.R > 230 && c.G is > 80 and < 140 && c.B is > 80 and < 140) > 5000, "expected the coral start control");
+        Assert.True(ScreenshotPixels.Count(image, 200, 430, 340, 620, c => c.R > 200 && c.G > 170 && c.B < 120) > 500, "expected the yellow character");
+    });
 }

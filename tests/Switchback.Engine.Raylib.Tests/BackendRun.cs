@@ -1,5 +1,6 @@
 using Raylib_cs;
 using Switchback.Engine.Core;
+using Switchback.Engine.Display;
 using Switchback.Engine.Hosting;
 using Switchback.Engine.Raylib.Tests.Ui;
 using static Raylib_cs.Raylib;
@@ -12,9 +13,15 @@ internal sealed class BackendRun : IDisposable
     public const float FrameSeconds = 1f / 60f;
 
     public BackendRun(int width, int height)
+        : this(new RaylibBackendOptions { Width = width, Height = height, Hidden = true, Title = "backend test" })
     {
-        World = TestWorld.Create();
-        Backend = new RaylibBackend(World, new RaylibBackendOptions { Width = width, Height = height, Hidden = true, Title = "backend test" });
+    }
+
+    /// <summary>A window opened as <paramref name="options"/> say, keeping to <paramref name="display"/> (in memory when null).</summary>
+    public BackendRun(RaylibBackendOptions options, DisplaySettings? display = null)
+    {
+        World = TestWorld.Create(display);
+        Backend = new RaylibBackend(World, options);
         Host = new EngineHost(World, Backend);
     }
 

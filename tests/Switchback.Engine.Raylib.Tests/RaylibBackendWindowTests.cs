@@ -58,12 +58,12 @@ public class RaylibBackendWindowTests
         var image = LoadImage(path);
         try
         {
-            var cube = ColorAt(image, camera, CubeCentre);
-            var sphere = ColorAt(image, camera, SphereCentre);
+            var cube = TestScene.ColorAt(image, camera, CubeCentre);
+            var sphere = TestScene.ColorAt(image, camera, SphereCentre);
             Assert.True(cube.R > 100 && cube.R > 2 * cube.B && cube.R > 2 * cube.G, $"cube on the left is {cube}");
             Assert.True(sphere.B > 100 && sphere.B > 2 * sphere.R && sphere.B > 2 * sphere.G, $"sphere on the right is {sphere}");
-            var top = ColorAt(image, camera, CubeCentre + new Vector3(0f, 0.5f, 0f));
-            var front = ColorAt(image, camera, CubeCentre + new Vector3(0f, 0f, -0.5f));
+            var top = TestScene.ColorAt(image, camera, CubeCentre + new Vector3(0f, 0.5f, 0f));
+            var front = TestScene.ColorAt(image, camera, CubeCentre + new Vector3(0f, 0f, -0.5f));
             Assert.True(top.R > front.R + 40, $"the lit top {top} is not brighter than the front {front}");
         }
         finally
@@ -74,27 +74,32 @@ public class RaylibBackendWindowTests
     }
 
     [SkippableFact]
-    public void Blur_smooths_the_scene_but_keeps_its_colours()
+    public void Blur_smooths_the_scene_but_keeps_its_colours_and_is_skipped_while_the_display_settings_turn_it_off()
     {
         TestDisplay.Require();
 
         using var run = new BackendRun(Width, Height);
+        run.World.Display.Blur = true;
         var camera = BuildScene(run.World);
         var sharp = run.Capture("blur-off.png");
         var blur = camera.Object.AddComponent<BlurEffect>();
         blur.Iterations = 4;
         blur.Spread = 2f;
         var blurred = run.Capture("blur-on.png");
+        run.World.Display.Blur = false;
+        var notAllowed = run.Capture("blur-not-allowed.png");
         try
         {
             Assert.True(EdgeEnergy(blurred) < 0.6 * EdgeEnergy(sharp), $"edges {EdgeEnergy(blurred)} blurred against {EdgeEnergy(sharp)} sharp");
-            var cube = ColorAt(blurred, camera, CubeCentre);
+            var cube = TestScene.ColorAt(blurred, camera, CubeCentre);
             Assert.True(cube.R > 2 * cube.B, $"blurred cube is {cube}");
+            Assert.Equal(EdgeEnergy(sharp), EdgeEnergy(notAllowed));
         }
         finally
         {
             UnloadImage(sharp);
             UnloadImage(blurred);
+            UnloadImage(notAllowed);
         }
     }
 
@@ -104,7 +109,7 @@ public class RaylibBackendWindowTests
         TestDisplay.Require();
 
         using var run = new BackendRun(Width, Height);
-        var camera = AddCamera(run.World, new Vector3(0f, 0f, -3f), Vector3.Zero);
+        var camera = TestScene.AddCamera(run.World, new Vector3(0f, 0f, -3f), Vector3.Zero);
         var texture = new EngineTexture("swatch", 2, 2);
         texture.Fill(EngineColor.FromBytes(255, 0, 0));
         var quad = run.World.CreateObject("Quad");
@@ -123,12 +128,12 @@ public class RaylibBackendWindowTests
         var after = run.Capture("reupload-after.png");
         try
         {
-            Assert.Equal(new RaylibColor(255, 0, 0, 255), ColorAt(before, camera, Vector3.Zero));
-            Assert.Equal(new RaylibColor(0, 255, 0, 255), ColorAt(after, camera, Vector3.Zero));
-            Assert.Equal(RaylibColor.White, ColorAt(before, camera, new Vector3(-1f, 0f, 0f)));
-            Assert.NotEqual(RaylibColor.White, ColorAt(before, camera, new Vector3(1f, 0f, 0f)));
-            Assert.Equal(RaylibColor.White, ColorAt(after, camera, new Vector3(1f, 0f, 0f)));
-            Assert.NotEqual(RaylibColor.White, ColorAt(after, camera, new Vector3(-1f, 0f, 0f)));
+            Assert.Equal(new RaylibColor(255, 0, 0, 255), TestScene.ColorAt(before, camera, Vector3.Zero));
+            Assert.Equal(new RaylibColor(0, 255, 0, 255), TestScene.ColorAt(after, camera, Vector3.Zero));
+            Assert.Equal(RaylibColor.White, TestScene.ColorAt(before, camera, new Vector3(-1f, 0f, 0f)));
+            Assert.NotEqual(RaylibColor.White, TestScene.ColorAt(before, camera, new Vector3(1f, 0f, 0f)));
+            Assert.Equal(RaylibColor.White, TestScene.ColorAt(after, camera, new Vector3(1f, 0f, 0f)));
+            Assert.NotEqual(RaylibColor.White, TestScene.ColorAt(after, camera, new Vector3(-1f, 0f, 0f)));
         }
         finally
         {
@@ -144,7 +149,7 @@ public class RaylibBackendWindowTests
 
         using var run = new BackendRun(Width, Height);
         var world = run.World;
-        var camera = AddCamera(world, new Vector3(0f, 0f, -3f), Vector3.Zero);
+        var camera = TestScene.AddCamera(world, new Vector3(0f, 0f, -3f), Vector3.Zero);
         var green = new EngineTexture("green", 2, 2);
         green.Fill(EngineColor.FromBytes(0, 255, 0));
         var sprite = world.CreateObject("Sprite");
@@ -181,10 +186,10 @@ public class RaylibBackendWindowTests
         var image = run.Capture("blended.png");
         try
         {
-            Assert.Equal(new RaylibColor(0, 255, 0, 255), ColorAt(image, camera, new Vector3(-1f, 0f, 0f)));
-            Assert.Equal(new RaylibColor(255, 255, 0, 255), ColorAt(image, camera, new Vector3(1f, 0f, 0f)));
-            Assert.Equal(new RaylibColor(255, 0, 255, 255), ColorAt(image, camera, new Vector3(0f, -1f, 0f)));
-            var glassColor = ColorAt(image, camera, new Vector3(0f, 1f, 0f));
+            Assert.Equal(new RaylibColor(0, 255, 0, 255), TestScene.ColorAt(image, camera, new Vector3(-1f, 0f, 0f)));
+            Assert.Equal(new RaylibColor(255, 255, 0, 255), TestScene.ColorAt(image, camera, new Vector3(1f, 0f, 0f)));
+            Assert.Equal(new RaylibColor(255, 0, 255, 255), TestScene.ColorAt(image, camera, new Vector3(0f, -1f, 0f)));
+            var glassColor = TestScene.ColorAt(image, camera, new Vector3(0f, 1f, 0f));
             Assert.True(glassColor is { R: < 10, G: < 10, B: > 100 and < 160 }, $"half-transparent blue over black is {glassColor}");
         }
         finally
@@ -215,7 +220,7 @@ public class RaylibBackendWindowTests
 
         using var run = new BackendRun(Width, Height);
         var world = run.World;
-        var camera = AddCamera(world, new Vector3(0f, 0f, -5f), Vector3.Zero);
+        var camera = TestScene.AddCamera(world, new Vector3(0f, 0f, -5f), Vector3.Zero);
         var canvas = world.CreateObject("Canvas").AddComponent<Canvas>();
         var textObject = world.CreateObject("Score", canvas.Object);
         var textBox = new UIRectangle(40f, 40f, 1000f, 200f);
@@ -272,7 +277,7 @@ public class RaylibBackendWindowTests
             AssertMoreInk(screenBox, IsWhite, "canvas number");
             AssertMoreInk(BandAt(camera, NumberAt), IsRed, "label number");
             Assert.True(TestWindow.CountPixels(longNumbers, BandAt(camera, WordAt), IsGreen) > 50, "the word that came back is not drawn");
-            var cubeColor = ColorAt(longNumbers, camera, CubeAt);
+            var cubeColor = TestScene.ColorAt(longNumbers, camera, CubeAt);
             Assert.True(cubeColor is { R: > 200, G: < 60, B: > 200 }, $"the cube in magenta is {cubeColor}");
         }
         finally
@@ -291,45 +296,16 @@ public class RaylibBackendWindowTests
 
     private static Camera BuildScene(World world)
     {
-        var camera = AddCamera(world, new Vector3(0f, 3f, -5f), new Vector3(0f, 0.5f, 0f));
+        var camera = TestScene.AddCamera(world, new Vector3(0f, 3f, -5f), new Vector3(0f, 0.5f, 0f));
         var light = world.CreateObject("Light");
         // Down and away from the camera: tops get more light than the faces towards the camera.
         light.Transform.LocalEulerAngles = new Vector3(60f, 0f, 0f);
         var main = light.AddComponent<Light>();
         main.AmbientColor = new EngineColor(0.3f, 0.3f, 0.3f);
-        AddShape(world, EngineMesh.Cube, CubeCentre, Vector3.One, EngineColor.FromBytes(220, 30, 30));
-        AddShape(world, EngineMesh.Sphere, SphereCentre, Vector3.One, EngineColor.FromBytes(30, 30, 220));
-        AddShape(world, EngineMesh.Plane, Vector3.Zero, new Vector3(10f, 1f, 10f), EngineColor.FromBytes(128, 128, 128));
+        TestScene.AddShape(world, EngineMesh.Cube, CubeCentre, Vector3.One, EngineColor.FromBytes(220, 30, 30));
+        TestScene.AddShape(world, EngineMesh.Sphere, SphereCentre, Vector3.One, EngineColor.FromBytes(30, 30, 220));
+        TestScene.AddShape(world, EngineMesh.Plane, Vector3.Zero, new Vector3(10f, 1f, 10f), EngineColor.FromBytes(128, 128, 128));
         return camera;
-    }
-
-    private static Camera AddCamera(World world, Vector3 position, Vector3 lookAt)
-    {
-        var obj = world.CreateObject("Camera");
-        obj.Transform.Position = position;
-        obj.Transform.Rotation = LookRotation(lookAt - position);
-        var camera = obj.AddComponent<Camera>();
-        camera.BackgroundColor = EngineColor.Black;
-        return camera;
-    }
-
-    /// <summary>The engine rotation that turns +Z towards <paramref name="direction"/> with +Y kept up.</summary>
-    private static Quaternion LookRotation(Vector3 direction)
-    {
-        var forward = Vector3.Normalize(direction);
-        var yaw = MathF.Atan2(forward.X, forward.Z);
-        var pitch = -MathF.Asin(forward.Y);
-        return Quaternion.CreateFromYawPitchRoll(yaw, pitch, 0f);
-    }
-
-    private static void AddShape(World world, EngineMesh mesh, Vector3 position, Vector3 scale, EngineColor color)
-    {
-        var obj = world.CreateObject(mesh.Name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new EngineMaterial(mesh.Name, color);
     }
 
     private static TextLabel3D AddLabel(World world, Vector3 position, EngineColor color)
@@ -357,12 +333,6 @@ public class RaylibBackendWindowTests
     /// <summary>Corners of a 0.5-wide square on XY centred at (x, 0, 0): bottom-left, top-left, top-right, bottom-right.</summary>
     private static Vector3[] SquareAt(float x) =>
         [new(x - 0.25f, -0.25f, 0f), new(x - 0.25f, 0.25f, 0f), new(x + 0.25f, 0.25f, 0f), new(x + 0.25f, -0.25f, 0f)];
-
-    private static RaylibColor ColorAt(Image image, Camera camera, Vector3 world)
-    {
-        var screen = camera.WorldToScreenPoint(world);
-        return GetImageColor(image, (int)screen.X, (int)screen.Y);
-    }
 
     /// <summary>Mean squared brightness step between horizontal neighbours: high for sharp edges, low once blurred.</summary>
     private static double EdgeEnergy(Image image)

@@ -3,13 +3,20 @@ using Switchback.Engine.Input;
 
 namespace Switchback.Engine.Raylib.Input;
 
-/// <summary>The raylib key for each engine key: the one table the window's input is read through.</summary>
+/// <summary>
+/// The raylib keys for each engine key: the one table the window's input is read through. A few
+/// engine keys have a second raylib key that means the same (the keypad's Enter is Enter).
+/// </summary>
 internal static class KeyMap
 {
     private static readonly KeyboardKey[] ByEngineKey = [.. Enum.GetValues<Key>().Select(ToRaylib)];
+    private static readonly KeyboardKey[] SecondByEngineKey = [.. Enum.GetValues<Key>().Select(SecondKey)];
 
     /// <summary>Every engine key's raylib key, indexed by the engine key's value.</summary>
     public static ReadOnlySpan<KeyboardKey> All => ByEngineKey;
+
+    /// <summary>Every engine key's second raylib key, <see cref="KeyboardKey.Null"/> for none, indexed by the engine key's value.</summary>
+    public static ReadOnlySpan<KeyboardKey> Seconds => SecondByEngineKey;
 
     public static KeyboardKey ToRaylib(Key key) => key switch
     {
@@ -27,4 +34,6 @@ internal static class KeyMap
         >= Key.A and <= Key.Z => KeyboardKey.A + (key - Key.A),
         _ => throw new ArgumentOutOfRangeException(nameof(key), key, "No raylib key for this engine key."),
     };
+
+    public static KeyboardKey SecondKey(Key key) => key == Key.Enter ? KeyboardKey.KpEnter : KeyboardKey.Null;
 }

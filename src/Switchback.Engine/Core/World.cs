@@ -1,6 +1,7 @@
 using System.Numerics;
 using Switchback.Engine.Audio;
 using Switchback.Engine.Device;
+using Switchback.Engine.Display;
 using Switchback.Engine.Events;
 using Switchback.Engine.Input;
 using Switchback.Engine.Mathematics;
@@ -31,6 +32,7 @@ public sealed class World
     {
         Prefs = services.Prefs;
         Device = services.Device;
+        Display = services.Display ?? DisplaySettings.InMemory();
         Http = services.Http;
         Random = new EngineRandom(services.Seed);
         Lifecycle = new Lifecycle(this);
@@ -48,6 +50,9 @@ public sealed class World
     public SceneManager Scenes { get; }
     public IPreferenceStore Prefs { get; }
     public IDeviceServices Device { get; }
+
+    /// <summary>The player's display choices (full screen, antialiasing, frame cap, blur), which the window applies.</summary>
+    public DisplaySettings Display { get; }
     public HttpRequests? Http { get; }
     public HandlerFaults Faults { get; } = new();
     public WorldEvents Events { get; } = new();

@@ -4,12 +4,16 @@ namespace Switchback.Engine.Input;
 
 /// <summary>
 /// This frame's input: the primary pointer (mouse or first touch) in window pixels from the top
-/// left, keys, and window focus. Sources report levels (held or not); edges are derived here.
+/// left, keys, and window focus. Sources report levels (held or not); edges are derived here. A key
+/// is held while the keyboard or a gamepad button standing for it (<see cref="GamepadKeys"/>) holds it.
 /// </summary>
 public sealed class InputState
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int ButtonCount = Enum.GetValues<GamepadButton>().Length;
 
+    private readonly bool[] _keyboardHeld = new bool[KeyCount];
+    private readonly bool[] _buttonHeld = new bool[ButtonCount];
     private readonly bool[] _held = new bool[KeyCount];
     private readonly bool[] _down = new bool[KeyCount];
     private readonly bool[] _up = new bool[KeyCount];
@@ -29,6 +33,12 @@ public sealed class InputState
     /// <summary>The back key went down this frame.</summary>
     public bool BackPressed => IsKeyDown(Key.Escape);
 
+    /// <summary>
+    /// A submit key went down this frame: Enter (either one: the keyboard's Enter key and the keypad's
+    /// both read as <see cref="Key.Enter"/>) or Space, which the gamepad's south button also presses.
+    /// </summary>
+    public bool SubmitPressed => IsKeyDown(Key.Enter) || IsKeyDown(Key.Space);
+
     public bool IsKeyDown(Key key) => _down[(int)key];
 
     public bool IsKeyHeld(Key key) => _held[(int)key];
@@ -47,9 +57,46 @@ public sealed class InputState
             PointerUp = true;
     }
 
+    /// <summary>The key's level on the keyboard.</summary>
     public void SetKey(Key key, bool held)
     {
+        _keyboardHeld[(int)key] = held;
+        Refresh(key);
+    }
+
+    /// <summary>
+    /// The button's level on the gamepad. A pad is read whichever window has focus, so while this one
+    /// is in the background its buttons count as up.
+    /// </summary>
+    public void SetGamepadButton(GamepadButton button, bool held)
+    {
+        var index = (int)button;
+        held &= HasFocus;
+        if (_buttonHeld[index] == held)
+            return;
+        _buttonHeld[index] = held;
+        Refresh(GamepadKeys.All[index]);
+    }
+
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+            return;
+        HasFocus = focused;
+        if (focused)
+        {
+            FocusGained = true;
+            return;
+        }
+        FocusLost = true;
+        for (var i = 0; i < ButtonCount; i++)
+            SetGamepadButton((GamepadButton)i, false);
+    }
+
+    private void Refresh(Key key)
+    {
         var index = (int)key;
+        var held = _keyboardHeld[index] || IsHeldOnGamepad(key);
         if (_held[index] == held)
             return;
         _held[index] = held;
@@ -59,15 +106,15 @@ public sealed class InputState
             _up[index] = true;
     }
 
-    public void SetFocus(bool focused)
+    private bool IsHeldOnGamepad(Key key)
     {
-        if (focused == HasFocus)
-            return;
-        HasFocus = focused;
-        if (focused)
-            FocusGained = true;
-        else
-            FocusLost = true;
+        var keys = GamepadKeys.All;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            if (_buttonHeld[i] && keys[i] == key)
+                return true;
+        }
+        return false;
     }
 
     /// <summary>Clears the edges of the last frame; levels carry over.</summary>

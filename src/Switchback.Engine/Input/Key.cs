@@ -1,6 +1,10 @@
 namespace Switchback.Engine.Input;
 
-/// <summary>The keys the game listens to. Escape is the back key of a phone.</summary>
+/// <summary>
+/// The keys the game listens to. Escape is the back key of a phone; Enter and Space submit (see
+/// <see cref="InputState.SubmitPressed"/>), and Enter stands for the keypad's Enter too. The window
+/// itself answers F11 by switching full screen on or off; the game still sees the key.
+/// </summary>
 public enum Key
 {
     Escape,

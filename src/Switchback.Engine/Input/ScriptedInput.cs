@@ -4,7 +4,7 @@ namespace Switchback.Engine.Input;
 
 /// <summary>
 /// Input driven by a script, for tests and bots: a tap holds the pointer down for one frame and
-/// lifts it in the next; a key press does the same for a key.
+/// lifts it in the next; a key press or a gamepad button press does the same for a key or a button.
 /// </summary>
 public sealed class ScriptedInput : IInputSource
 {
@@ -14,6 +14,8 @@ public sealed class ScriptedInput : IInputSource
     public void Tap(Vector2 position) => _next.Enqueue(s => Press(s, position));
 
     public void PressKey(Key key) => _next.Enqueue(s => PressKey(s, key));
+
+    public void PressButton(GamepadButton button) => _next.Enqueue(s => PressButton(s, button));
 
     public void SetFocus(bool focused) => _next.Enqueue(s => s.SetFocus(focused));
 
@@ -38,5 +40,11 @@ public sealed class ScriptedInput : IInputSource
     {
         state.SetKey(key, true);
         _releases.Add(s => s.SetKey(key, false));
+    }
+
+    private void PressButton(InputState state, GamepadButton button)
+    {
+        state.SetGamepadButton(button, true);
+        _releases.Add(s => s.SetGamepadButton(button, false));
     }
 }

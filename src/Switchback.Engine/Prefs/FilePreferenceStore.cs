@@ -1,5 +1,5 @@
-using System.Globalization;
 using Switchback.Engine.Logging;
+using Switchback.Engine.Storage;
 
 namespace Switchback.Engine.Prefs;
 
@@ -13,9 +13,6 @@ namespace Switchback.Engine.Prefs;
 /// </summary>
 public sealed class FilePreferenceStore : PreferenceStore
 {
-    private const string AsideStampFormat = "yyyyMMdd'T'HHmmss'Z'";
-
-    private readonly string _tempPath;
     private readonly TimeProvider _clock;
 
     // Set while a file not fully read still sits at FilePath: what was wrong with it. Saving over it would
@@ -28,9 +25,8 @@ public sealed class FilePreferenceStore : PreferenceStore
     {
         ArgumentNullException.ThrowIfNull(path);
         FilePath = Path.GetFullPath(path);
-        _tempPath = FilePath + ".tmp";
         _clock = clock ?? TimeProvider.System;
-        RemoveLeftoverTemp();
+        DurableFile.RemoveLeftoverTemp(FilePath);
         Load();
     }
 
@@ -40,29 +36,14 @@ public sealed class FilePreferenceStore : PreferenceStore
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
             CopyUnreadableAside();
-            WriteTempToDisk();
-            File.Move(_tempPath, FilePath, overwrite: true);
+            DurableFile.Replace(FilePath, stream => PreferenceFile.Write(stream, Entries));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"Prefs: could not save {FilePath} ({e.Message}); the values stay in memory and the next save retries.");
             return false;
-        }
-    }
-
-    /// <summary>A save that died before its rename leaves its temporary file; the real file is untouched.</summary>
-    private void RemoveLeftoverTemp()
-    {
-        try
-        {
-            File.Delete(_tempPath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // Harmless: the next save truncates the leftover before writing.
         }
     }
 
@@ -113,13 +94,6 @@ public sealed class FilePreferenceStore : PreferenceStore
         Save();
     }
 
-    private void WriteTempToDisk()
-    {
-        using var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None);
-        PreferenceFile.Write(stream, Entries);
-        stream.Flush(flushToDisk: true);
-    }
-
     /// <summary>Moves a file none of whose values could be loaded out of the way of the next save.</summary>
     private void TryMoveAside(string reason)
     {
@@ -152,31 +126,12 @@ public sealed class FilePreferenceStore : PreferenceStore
         if (File.Exists(FilePath))
         {
             var asidePath = FreeAsidePath();
-            CopyToDisk(FilePath, asidePath);
+            DurableFile.CopyToDisk(FilePath, asidePath);
             Log.Warning($"Prefs: {FilePath} {_unreadableProblem}; kept a copy of it as {asidePath}.");
         }
 
         _unreadableProblem = null;
     }
 
-    /// <summary>Forced to disk like a save, so the copy is there before the save that follows replaces the original.</summary>
-    private static void CopyToDisk(string sourcePath, string copyPath)
-    {
-        using var source = new FileStream(sourcePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-        using var copy = new FileStream(copyPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
-        source.CopyTo(copy);
-        copy.Flush(flushToDisk: true);
-    }
-
-    private string FreeAsidePath()
-    {
-        var stem = $"{FilePath}.corrupt-{_clock.GetUtcNow().UtcDateTime.ToString(AsideStampFormat, CultureInfo.InvariantCulture)}";
-        var candidate = stem;
-        for (var counter = 2; Path.Exists(candidate); counter++)
-        {
-            candidate = $"{stem}-{counter}";
-        }
-
-        return candidate;
-    }
+    private string FreeAsidePath() => DurableFile.FreeAsidePath(FilePath, _clock.GetUtcNow());
 }

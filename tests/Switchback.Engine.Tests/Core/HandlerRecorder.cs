@@ -8,6 +8,15 @@ internal sealed class HandlerRecorder : Behaviour
     public List<string> Journal { get; set; } = [];
     public string Label { get; set; } = "";
 
+    /// <summary>A new object named <paramref name="label"/> with a recorder writing into <paramref name="journal"/>.</summary>
+    public static HandlerRecorder AddTo(World world, List<string> journal, string label, SceneObject? parent = null)
+    {
+        var recorder = world.CreateObject(label, parent).AddComponent<HandlerRecorder>();
+        recorder.Journal = journal;
+        recorder.Label = label;
+        return recorder;
+    }
+
     private void Note(string handler) => Journal.Add($"{Label}.{handler}");
 
     protected internal override void OnCreate() => Note("Create");

@@ -6,14 +6,8 @@ namespace Switchback.Engine.Tests.Core;
 
 public class LifecycleTests
 {
-    private static HandlerRecorder Add(World world, List<string> journal, string label, SceneObject? parent = null)
-    {
-        var obj = world.CreateObject(label, parent);
-        var recorder = obj.AddComponent<HandlerRecorder>();
-        recorder.Journal = journal;
-        recorder.Label = label;
-        return recorder;
-    }
+    private static HandlerRecorder Add(World world, List<string> journal, string label, SceneObject? parent = null) =>
+        HandlerRecorder.AddTo(world, journal, label, parent);
 
     [Fact]
     public void A_loaded_scene_runs_every_create_handler_before_any_start_handler()
