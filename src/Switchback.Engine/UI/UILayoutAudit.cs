@@ -10,10 +10,16 @@ namespace Switchback.Engine.UI;
 /// want of width, and pairs of texts whose lines overlap. Everything is in the canvas's units, which
 /// the window scales uniformly, so the result holds at every window size; the window cuts off only
 /// what leaves the canvas's reference area, so no text is hidden by clipping. Texts of different
-/// canvases are not compared with each other. Allocates: for tests and tools, not for frames.
+/// canvases are not compared with each other. What an opaque image drawn after a text hides of its
+/// lines (a window's card over the screen below) is not visible and is not compared; a text hidden
+/// whole is left out. Allocates: for tests and
+/// tools, not for frames.
 /// </summary>
 public static class UILayoutAudit
 {
+    // An image at least this opaque hides what is drawn under it.
+    private const float OpaqueAlpha = 0.9f;
+
     /// <summary>Checks one canvas; <paramref name="tolerance"/> is how far, in canvas units, lines may reach before it counts.</summary>
     public static UILayoutReport Check(Canvas canvas, ITextMetrics metrics, float tolerance = UITextLayout.FitTolerance)
     {
@@ -50,18 +56,57 @@ public static class UILayoutAudit
         canvas.CollectGraphics(graphics);
         var layout = new UITextLayout();
         var placements = new List<UITextPlacement>();
-        foreach (var graphic in graphics)
+        for (var i = 0; i < graphics.Count; i++)
         {
-            if (graphic is UIText text && IsVisible(text))
+            if (graphics[i] is UIText text && IsVisible(text))
             {
                 layout.Measure(text, metrics);
+                var lines = VisibleLines(layout, graphics, i);
+                if (lines.Length == 0)
+                    continue;
                 placements.Add(new UITextPlacement(
-                    text, PathOf(text.Object, canvas.Object), text.PlainText, layout.Box, layout.Bounds, LinesOf(layout),
+                    text, PathOf(text.Object, canvas.Object), text.PlainText, layout.Box, layout.Bounds, lines,
                     layout.FontSize, layout.Fits, layout.SplitsWord));
             }
         }
         return placements;
     }
+
+    /// <summary>
+    /// The part of <paramref name="area"/> that no opaque image drawn after graphic <paramref name="index"/>
+    /// hides: an image across its whole width cuts it from the top or the bottom, one across its whole
+    /// height from a side; null when nothing of it shows.
+    /// </summary>
+    private static UIRectangle? VisiblePart(UIRectangle area, List<UIGraphic> graphics, int index)
+    {
+        for (var i = index + 1; i < graphics.Count; i++)
+        {
+            if (graphics[i] is not UIImage { Sprite: null, FillMethod: FillMethod.None } image || image.DrawColor.A < OpaqueAlpha || image.Layout is not { } rect)
+                continue;
+            var cover = rect.Rect;
+            if (cover.X <= area.X && cover.Right >= area.Right)
+                area = CutRows(area, cover.Y, cover.Bottom);
+            else if (cover.Y <= area.Y && cover.Bottom >= area.Bottom)
+                area = Transpose(CutRows(Transpose(area), cover.X, cover.Right));
+            if (area.Width <= 0f || area.Height <= 0f)
+                return null;
+        }
+        return area;
+    }
+
+    /// <summary><paramref name="area"/> less the rows from <paramref name="top"/> to <paramref name="bottom"/>, keeping the larger part left when the cut is in the middle.</summary>
+    private static UIRectangle CutRows(UIRectangle area, float top, float bottom)
+    {
+        if (bottom <= area.Y || top >= area.Bottom)
+            return area;
+        var above = MathF.Max(0f, top - area.Y);
+        var below = MathF.Max(0f, area.Bottom - bottom);
+        return above >= below
+            ? new UIRectangle(area.X, area.Y, area.Width, above)
+            : new UIRectangle(area.X, bottom, area.Width, below);
+    }
+
+    private static UIRectangle Transpose(UIRectangle area) => new(area.Y, area.X, area.Height, area.Width);
 
     private static bool IsVisible(UIText text) =>
         text.Layout is not null && text.DrawColor.A > 0f && text.FontSize > 0f && HasInk(text.PlainCharacters);
@@ -76,9 +121,11 @@ public static class UILayoutAudit
         return false;
     }
 
-    /// <summary>The rectangles of the lines that show something.</summary>
-    private static UIRectangle[] LinesOf(UITextLayout layout) =>
-        [.. layout.Lines.Where(line => line.Length > 0 && line.Bounds.Width > 0f).Select(line => line.Bounds)];
+    /// <summary>The rectangles of the lines that show something, less what opaque images drawn later hide.</summary>
+    private static UIRectangle[] VisibleLines(UITextLayout layout, List<UIGraphic> graphics, int index) =>
+        [.. layout.Lines.Where(line => line.Length > 0 && line.Bounds.Width > 0f)
+            .Select(line => VisiblePart(line.Bounds, graphics, index))
+            .OfType<UIRectangle>()];
 
     private static void FindOwnProblems(UITextPlacement text, UIRectangle canvasArea, float tolerance, List<UILayoutFinding> findings)
     {

@@ -27,10 +27,11 @@ public static class PlayWindows
     public static void BuildPause(World world, SceneObject root, UICtrl ui)
     {
         var win = UiKit.DimWindow(world, "PauseWin", root);
-        UiKit.Label(world, "Text_Pause", win, UiKit.Centre, new Vector2(0f, -330f), new Vector2(900f, 140f), UiKit.Words(world, LocalizeData.PauseLocal), UiKit.TitleSize, Color.White);
-        ui.Text_ReadyCounter = UiKit.Label(world, "Text_ReadyCounter", win, UiKit.Centre, new Vector2(0f, -110f), new Vector2(400f, 300f), "", 240f, UiKit.Sun);
-        ui.ContinueBtn = UiKit.Submit(UiKit.Button(world, ContinueButtonName, win, new Vector2(0f, 190f), UiKit.WideButton, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Sun, UiKit.Navy, ui.PauseContinueGo));
-        UiKit.Button(world, "QuitBtn", win, new Vector2(0f, 400f), UiKit.HalfButton, UiKit.Words(world, LocalizeData.QuitLocal), UiKit.Slate, Color.White, ui.QuitGameGo);
+        var card = UiKit.CardPanel(world, "PauseCard", win, new Vector2(0f, 160f), new Vector2(820f, 900f));
+        UiKit.Label(world, "Text_Pause", card, UiKit.TopCentre, new Vector2(0f, 40f), new Vector2(740f, 130f), UiKit.Words(world, LocalizeData.PauseLocal), UiKit.TitleSize, UiKit.Navy);
+        ui.Text_ReadyCounter = UiKit.Label(world, "Text_ReadyCounter", card, UiKit.TopCentre, new Vector2(0f, 180f), new Vector2(400f, 260f), "", 220f, UiKit.Coral);
+        ui.ContinueBtn = UiKit.Submit(UiKit.Button(world, ContinueButtonName, card, new Vector2(0f, 110f), UiKit.WideButton, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Sun, UiKit.Navy, ui.PauseContinueGo));
+        UiKit.Button(world, "QuitBtn", card, new Vector2(0f, 320f), UiKit.HalfButton, UiKit.Words(world, LocalizeData.QuitLocal), UiKit.Slate, Color.White, ui.QuitGameGo);
         ui.PauseWin = win;
         win.SetActive(false);
     }

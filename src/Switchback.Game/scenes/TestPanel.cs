@@ -19,7 +19,7 @@ public static class TestPanel
 {
     public const string OpenButtonName = "TestCloseBtn";
 
-    private static readonly Vector2 PanelButton = new(300f, 110f);
+    private static readonly Vector2 PanelButton = new(320f, 110f);
 
     public static void Build(World world, SceneObject root, UICtrl ui)
     {
@@ -53,7 +53,7 @@ public static class TestPanel
     /// <summary>Button <paramref name="index"/> of the panel's two columns.</summary>
     private static SceneObject Add(World world, SceneObject panel, int index, ImmutableArray<string> text, Action onClick)
     {
-        var x = index % 2 == 0 ? 20f : 360f;
+        var x = index % 2 == 0 ? 13f : 347f;
         var y = 30f + (index / 2 * 140f);
         var button = UiKit.Button(world, "Test" + index.ToString(CultureInfo.InvariantCulture), panel, UiKit.Words(world, text), UiKit.Sky, Color.White, onClick);
         button.GetComponent<UIRect>()!.Anchor(UiKit.TopLeft, new Vector2(x, y), PanelButton);

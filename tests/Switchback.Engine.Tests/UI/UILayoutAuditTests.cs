@@ -1,4 +1,5 @@
 using Switchback.Engine.Core;
+using Switchback.Engine.Mathematics;
 using Switchback.Engine.Text;
 using Switchback.Engine.UI;
 
@@ -48,6 +49,24 @@ public class UILayoutAuditTests
         Assert.Equal(("Canvas/Panel/Score", "Canvas/Panel/Best"), (finding.Text.Path, finding.Other?.Path));
         Assert.Equal(new UIRectangle(250f, 130f, 50f, 10f), finding.Area);
         Assert.Contains("Canvas/Panel/Score \"Score 1200\" and Canvas/Panel/Best \"Best 3400\" overlap", finding.ToString());
+    }
+
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(0.6f, true)]
+    public void A_text_an_opaque_card_covers_whole_is_not_visible_while_a_dimmed_one_still_shows(float cardAlpha, bool stillOverlaps)
+    {
+        var canvas = NewCanvas();
+        AddText(canvas, "Below", new UIRectangle(100f, 100f, 400f, 60f), "Score 1200");
+        var card = canvas.World.CreateObject("Card", canvas.Object);
+        card.AddComponent<UIRect>().SetRect(50f, 50f, 600f, 300f);
+        card.AddComponent<UIImage>().Color = Color.White.WithAlpha(cardAlpha);
+        AddText(card, "Title", new UIRectangle(60f, 60f, 400f, 60f), "Settings");
+
+        var report = UILayoutAudit.Check(canvas, FixedAdvances.Instance);
+
+        Assert.Equal(stillOverlaps, report.Findings.Any(f => f.Problem == UILayoutProblem.Overlaps));
+        Assert.Equal(stillOverlaps, report.Texts.Any(t => t.Path == "Canvas/Below"));
     }
 
     /// <summary>The word is 10.5 font sizes wide: 210 at its minimum of 20, in a 150-wide box.</summary>

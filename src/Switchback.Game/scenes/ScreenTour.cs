@@ -1,0 +1,188 @@
+using Switchback.Engine.Core;
+using Switchback.Engine.Hosting;
+using Switchback.Engine.Input;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
+using Switchback.Game.Run;
+using Switchback.Game.Score;
+
+namespace Switchback.Game.Scenes;
+
+/// <summary>
+/// Walks a world with the game's scenes through every screen state, calling <c>capture</c> with each
+/// state's name once it has settled: the splash and the loading bar, the lobby and its windows, play,
+/// pause and its 3-2-1, the revive offer, its video's outcome and countdown, the result, the level
+/// clear with each of its result lines. The gallery saves a picture of each; the layout test checks
+/// each. Frames run at a fixed step, so the same tour shows the same screens.
+/// </summary>
+public sealed class ScreenTour
+{
+    private const float Frame = 1f / 60f;
+    private const int MaxSceneFrames = 600;
+
+    private readonly World _world;
+    private readonly EngineHost _host;
+    private readonly ScriptedInput _input;
+    private readonly Action<string> _capture;
+
+    /// <param name="input">An input source the host polls, for the autopilot's taps.</param>
+    public ScreenTour(World world, EngineHost host, ScriptedInput input, Action<string> capture)
+    {
+        _world = world;
+        _host = host;
+        _input = input;
+        _capture = capture;
+    }
+
+    /// <summary>Every state, in the language the world's store holds.</summary>
+    public void Run()
+    {
+        _world.Prefs.SetInt(PrefKeys.VersionNum, VersionChecker.CurrentVersion);
+        StartStates();
+        LobbyStates();
+        RunStates();
+        ClearStates();
+    }
+
+    private void StartStates()
+    {
+        _world.Time.TimeScale = 1f;
+        _world.Scenes.LoadNow(SceneNames.Initialize);
+        Seconds(0.2f);
+        _capture("splash");
+        for (var frame = 0; _world.Scenes.ActiveScene != SceneNames.Loading; frame++)
+        {
+            if (frame > MaxSceneFrames)
+                throw new InvalidOperationException("the splash never moved on to the loading scene");
+            _host.RunFrame(Frame);
+        }
+        _host.RunFrames(4, Frame);
+        _capture("loading");
+    }
+
+    private void LobbyStates()
+    {
+        var ui = FreshMain();
+        _capture("lobby");
+        Show("settings", ui.SettingWinBGo, ui.SettingWinBClose);
+        Show("language", () => ui.SelectLanguageWinOpen(true), () => ui.SelectLanguageWinOpen(false));
+        Show("language-notice", LanguageNotice, () => ui.SelectLanguagePopWinOpen(false));
+        Show("characters", ui.CharSelectGo, ui.CharSelectClose);
+        Show("popup", ui.NoRewardAVPopUpGo, ui.PopUpWinClose);
+        Show("test-panel", () => OpenTestPanel(ui), ui.TestWinClose);
+        Show("lobby-menu", ui.PauseGo, () =>
+        {
+            ui.PauseContinueGo();
+            Seconds(0.2f);
+        });
+    }
+
+    private void RunStates()
+    {
+        var ui = FreshMain();
+        ui.GameStartReady();
+        Seconds(0.4f);
+        _capture("tutorial");
+        Seconds(0.7f);
+        Play(4f);
+        _capture("play");
+        ui.PauseGo();
+        Seconds(0.3f);
+        _capture("pause");
+        ui.PauseContinueGo();
+        Seconds(0.7f);
+        _capture("countdown");
+        Seconds(1.3f);
+        DieWithAnOffer(ui);
+        _capture("revive-offer");
+        ui.OnFinishedRewardedVideoCheck(true);
+        Seconds(0.5f);
+        _capture("revive-go");
+        ui.ReviveGo();
+        Seconds(0.7f);
+        _capture("revive-countdown");
+        Seconds(1.3f);
+        DieWithAnOffer(ui);
+        ui.ReviveSkip();
+        Seconds(0.3f);
+        _capture("result");
+    }
+
+    /// <summary>The level clear's timeline, then each of its four result lines.</summary>
+    private void ClearStates()
+    {
+        var ui = FreshMain();
+        ui.GameStartReady();
+        Seconds(1.1f);
+        Play(2f);
+        var score = ScoreCtrl.Instance!;
+        score.BarCheck(GlobalData.CurStageLvCount);
+        Seconds(3.3f);
+        _capture("level-clear");
+        string[] lines = ["result-score", "result-best", "result-clear", "result-rescue"];
+        for (var kind = 0; kind < lines.Length; kind++)
+        {
+            score.StartRoutine(score.ResultScoreSet(0f, 50, kind));
+            Seconds(0.2f);
+            _capture(lines[kind]);
+        }
+    }
+
+    private UICtrl FreshMain()
+    {
+        GlobalData.FirstTitleScreen = false;
+        _world.Time.TimeScale = 1f;
+        _world.Scenes.LoadNow(SceneNames.Main);
+        Seconds(1.5f);
+        return UICtrl.Instance!;
+    }
+
+    /// <summary>The panel as a test build shows it, with the trace of the run's end in its log line.</summary>
+    private static void OpenTestPanel(UICtrl ui)
+    {
+        ui.TestWin!.SetActive(true);
+        ui.ReviveGoTestBtn!.SetActive(true);
+        ui.TestWinOpen();
+        ui.TestLogSet("rewarded video success");
+    }
+
+    private void LanguageNotice()
+    {
+        var control = LocalizeCtrl.Instance!;
+        control.ChangeLanguagePopUpText.SetText(control.ChangeLanguage[SavedProgress.LanguageNum(_world.Prefs)]);
+        UICtrl.Instance!.SelectLanguagePopWinOpen(true);
+    }
+
+    /// <summary>A death past the revive distance, so the offer shows; the capture waits for its ring to start filling.</summary>
+    private void DieWithAnOffer(UICtrl ui)
+    {
+        GlobalData.FirstGameOverBool = true;
+        GlobalData.FinalGameOverBool = false;
+        GlobalData.PlayGameBool = false;
+        ui.ReviveCheck();
+        Seconds(1.2f);
+    }
+
+    private void Show(string name, Action open, Action close)
+    {
+        open();
+        Seconds(0.3f);
+        _capture(name);
+        close();
+        Seconds(0.2f);
+    }
+
+    private void Play(float seconds)
+    {
+        var pilot = new Autopilot(_world);
+        var end = _world.Time.UnscaledTime + seconds;
+        while (_world.Time.UnscaledTime < end && GlobalData.PlayGameBool)
+        {
+            if (pilot.WantsTap())
+                _input.PressKey(Key.Space);
+            _host.RunFrame(Frame);
+        }
+    }
+
+    private void Seconds(float seconds) => _host.RunFor(seconds, Frame);
+}
