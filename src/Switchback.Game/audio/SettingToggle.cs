@@ -4,7 +4,7 @@ using Switchback.Engine.Prefs;
 namespace Switchback.Game.Audio;
 
 /// <summary>What the on/off toggles of the settings screen share: one button shown at a time, 0 stored for on and 1 for off.</summary>
-internal static class SettingToggle
+public static class SettingToggle
 {
     public static void Show(SceneObject? onButton, SceneObject? offButton, bool on)
     {
