@@ -66,7 +66,7 @@ public static class SettingsWindow
     public static SceneObject Row(World world, SceneObject card, int index, ImmutableArray<string> name)
     {
         var row = UiKit.Box(world, "Row" + index.ToString(CultureInfo.InvariantCulture), card, UiKit.TopCentre, new Vector2(0f, FirstRowY + (index * RowHeight)), new Vector2(CardSize.X - 80f, RowHeight));
-        var label = UiKit.Label(world, "Name", row, new Vector2(0f, 0f), new Vector2(0f, 8f), RowLabel, UiKit.Words(world, name), 50f, UiKit.Navy);
+        var label = UiKit.Label(world, "Name", row, new Vector2(0f, 0f), new Vector2(0f, 22f), RowLabel, UiKit.Words(world, name), 50f, UiKit.Navy);
         label.Alignment = TextAnchor.MiddleLeft;
         return row;
     }
