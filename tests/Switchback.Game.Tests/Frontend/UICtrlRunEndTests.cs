@@ -86,6 +86,27 @@ public class UICtrlRunEndTests
     }
 
     [Fact]
+    public void After_a_declined_offer_a_retry_offers_the_revive_again()
+    {
+        var game = new GameTestWorld();
+        game.World.Scenes.Register(SceneNames.Main, _ => { });
+        var ui = UIScene.Playing(game);
+        GlobalData.FirstGameOverBool = true;
+        GlobalData.PlayGameBool = false;
+        ui.ReviveCheck();
+        ui.ReviveSkip();
+        Assert.True(GlobalData.FinalGameOverBool);
+
+        ui.RetryGo();
+        Assert.False(GlobalData.FirstGameOverBool || GlobalData.FinalGameOverBool);
+        GlobalData.FirstGameOverBool = true;
+        ui.ReviveCheck();
+
+        Assert.True(UIScene.Shown(ui.ReviveWin));
+        Assert.True(ui.IsReiveCheckTime);
+    }
+
+    [Fact]
     public void Only_the_first_lobby_of_the_app_asks_for_the_window_interstitial()
     {
         var log = new MemoryLogSink();
