@@ -69,7 +69,11 @@ public sealed class ScreenTour
         Show("language-notice", LanguageNotice, () => ui.SelectLanguagePopWinOpen(false));
         Show("characters", ui.CharSelectGo, ui.CharSelectClose);
         Show("popup", ui.NoRewardAVPopUpGo, ui.PopUpWinClose);
-        Show("test-panel", () => OpenTestPanel(ui), ui.TestWinClose);
+        Show("test-panel", () => OpenTestPanel(ui), () =>
+        {
+            ui.TestWinClose();
+            ui.TestWin!.SetActive(GlobalData.IsTest);
+        });
         Show("lobby-menu", ui.PauseGo, () =>
         {
             ui.PauseContinueGo();
