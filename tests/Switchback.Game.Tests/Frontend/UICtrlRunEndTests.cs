@@ -2,6 +2,7 @@ using Switchback.Engine.Input;
 using Switchback.Engine.Logging;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
+using Switchback.Game.Scenes;
 
 namespace Switchback.Game.Tests.Frontend;
 
@@ -125,6 +126,34 @@ public class UICtrlRunEndTests
         }
 
         Assert.Single(log.Lines, l => l == "ADCtrl::PlayWindowInterstitial()");
+    }
+
+    [Fact]
+    public void Tab_moves_the_focus_over_the_topmost_windows_buttons_and_Enter_presses_the_focused_one()
+    {
+        var game = new GameTestWorld();
+        var ui = UIScene.Lobby(game);
+
+        Press(game, Key.Tab);
+        var frame = game.World.Find("FocusFrame")!;
+        Assert.Equal(LobbyWindows.SettingsButtonName, frame.Parent!.Name);
+        Press(game, Key.Right);
+        Assert.Equal(LobbyWindows.CharactersButtonName, frame.Parent!.Name);
+        Press(game, Key.Left);
+        Press(game, Key.Enter);
+        Assert.True(ui.IsSettingWinBOpen);
+        Assert.False(frame.ActiveSelf);
+
+        Press(game, Key.Up);
+        Assert.Equal(SettingsWindow.CloseButtonName, frame.Parent!.Name);
+        Press(game, Key.Space);
+        Assert.False(ui.IsSettingWinBOpen);
+    }
+
+    private static void Press(GameTestWorld game, Key key)
+    {
+        game.Input.PressKey(key);
+        game.Frames(1);
     }
 
     [Fact]
