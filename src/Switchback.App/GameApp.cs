@@ -5,6 +5,7 @@ using Switchback.Engine.Logging;
 using Switchback.Engine.Net;
 using Switchback.Engine.Prefs;
 using Switchback.Engine.Raylib;
+using Switchback.Game.Scenes;
 
 namespace Switchback.App;
 
@@ -42,11 +43,12 @@ internal static class GameApp
             var device = new DesktopDeviceServices(options.Language, dataFolder);
             var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
             var world = new World(new WorldServices(prefs, device, new HttpRequests(http), options.Seed));
-            SceneCatalog.Register(world);
+            var probe = StartupProbe.FromEnvironment();
+            SceneCatalog.Register(world, probe?.Delays ?? StartDelays.Tuned);
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
             if (options.GalleryFolder is { } gallery)
                 return Gallery.Run(gallery, options, device);
-            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, probe);
         }
         finally
         {
@@ -66,7 +68,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(World world, AppOptions options)
+    private static int RunWindow(World world, AppOptions options, StartupProbe? probe)
     {
         using var backend = new RaylibBackend(world, new RaylibBackendOptions
         {
@@ -77,6 +79,7 @@ internal static class GameApp
         var host = new EngineHost(world, backend);
         var schedule = new RunSchedule(options, backend);
         host.FrameEnded += schedule.OnFrameEnded;
+        probe?.Watch(host);
         world.Scenes.LoadNow(SceneCatalog.First);
         host.Run();
         schedule.ReportMissed();
