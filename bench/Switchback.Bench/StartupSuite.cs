@@ -7,8 +7,8 @@ namespace Switchback.Bench;
 /// <summary>
 /// Start-up as a player sees it, whole processes side by side: process start to the first drawn
 /// frame of the game and of a bare raylib window (bench/Switchback.BareWindow), and their ratio;
-/// process start to the lobby, through the splash (without its wait) and the loading screen; the
-/// peak memory of each. Both programs are built Release first and started the same way,
+/// process start to the lobby, through the splash (without its wait) and the loading screen, and how
+/// long the main scene waited there for its sounds and music; the peak memory of each. Both programs are built Release first and started the same way,
 /// <c>dotnet DLL</c>; the game is told the mark to reach by <see cref="StartupMark.ProbeVariable"/>.
 /// After one untimed start of each, the three kinds of start take turns, and each figure is the
 /// median of its starts. Needs a display (xvfb-run).
@@ -60,10 +60,13 @@ internal static class StartupSuite
         Figure.Print("startup.app_first_frame_ms", gameMs, "ms");
         Figure.Print("startup.first_frame_ratio", gameMs / bareMs, "ratio");
         Figure.Print("startup.lobby_ms", Median(lobby, s => s.Milliseconds), "ms");
-        Figure.Print("startup.bare_peak_mb", Median(bare, s => s.PeakMegabytes), "MB");
-        Figure.Print("startup.app_peak_mb", Median(firstFrame, s => s.PeakMegabytes), "MB");
-        Figure.Print("startup.lobby_peak_mb", Median(lobby, s => s.PeakMegabytes), "MB");
+        Figure.Print("startup.lobby_audio_wait_ms", Median(lobby, s => s.Figures[StartupMark.AudioWaitMilliseconds]), "ms");
+        Figure.Print("startup.bare_peak_mb", Median(bare, PeakMegabytes), "MB");
+        Figure.Print("startup.app_peak_mb", Median(firstFrame, PeakMegabytes), "MB");
+        Figure.Print("startup.lobby_peak_mb", Median(lobby, PeakMegabytes), "MB");
     }
+
+    private static double PeakMegabytes(Sample sample) => sample.Figures[StartupMark.PeakKilobytes] / 1024;
 
     private static double Median(List<Sample> samples, Func<Sample, double> value)
     {
@@ -75,7 +78,8 @@ internal static class StartupSuite
     /// <summary>What to start, and the mark that ends its timing.</summary>
     private sealed record StartKind(string Dll, string[] Arguments, string Mark, bool Probe);
 
-    private readonly record struct Sample(double Milliseconds, double PeakMegabytes);
+    /// <summary>The time to the mark and the figures the program printed after it.</summary>
+    private sealed record Sample(double Milliseconds, IReadOnlyDictionary<string, double> Figures);
 
     /// <summary>Starts the program and times it from just before the start to the line of its mark; waits for it to end.</summary>
     private static Sample Start(StartKind kind)
@@ -90,19 +94,27 @@ internal static class StartupSuite
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
         double? marked = null;
-        double? peakKb = null;
+        var figures = new Dictionary<string, double>(StringComparer.Ordinal);
         while (process.StandardOutput.ReadLine() is { } line)
         {
             if (line == StartupMark.Prefix + kind.Mark)
                 marked ??= clock.Elapsed.TotalMilliseconds;
-            else if (line.StartsWith(StartupMark.PeakPrefix, StringComparison.Ordinal))
-                peakKb = double.Parse(line.AsSpan(StartupMark.PeakPrefix.Length), CultureInfo.InvariantCulture);
+            else if (line.StartsWith(StartupMark.FigurePrefix, StringComparison.Ordinal))
+                AddFigure(line.AsSpan(StartupMark.FigurePrefix.Length), figures);
         }
 
         process.WaitForExit();
-        if (marked is null || peakKb is null)
+        if (marked is null || !figures.ContainsKey(StartupMark.PeakKilobytes))
             throw new InvalidOperationException($"{Path.GetFileName(kind.Dll)} ended (exit {process.ExitCode}) without the mark '{kind.Mark}' and its peak within {StartTimeout.TotalSeconds} s");
-        return new Sample(marked.Value, peakKb.Value / 1024);
+        return new Sample(marked.Value, figures);
+    }
+
+    /// <summary>Reads "NAME VALUE".</summary>
+    private static void AddFigure(ReadOnlySpan<char> figure, Dictionary<string, double> figures)
+    {
+        var space = figure.IndexOf(' ');
+        if (space > 0 && double.TryParse(figure[(space + 1)..], CultureInfo.InvariantCulture, out var value))
+            figures[figure[..space].ToString()] = value;
     }
 
     /// <summary>Builds the project Release, as the game is played; the path of its program.</summary>

@@ -1,6 +1,7 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Hosting;
 using Switchback.Engine.Logging;
+using Switchback.Game.Audio;
 using Switchback.Game.Common;
 using Switchback.Game.Scenes;
 
@@ -39,7 +40,10 @@ internal sealed class StartupProbe
         if (_mark == StartupMark.Lobby && !InLobby(host.World))
             return;
         host.FramePresented -= OnFramePresented;
-        StartupMark.Print(_mark);
+        if (_mark == StartupMark.Lobby)
+            StartupMark.Print(_mark, (StartupMark.AudioWaitMilliseconds, GameAudioLibrary.SharedBuild.Waited.TotalMilliseconds));
+        else
+            StartupMark.Print(_mark);
         host.World.Device.Quit();
     }
 

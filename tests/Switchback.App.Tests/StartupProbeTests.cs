@@ -10,7 +10,7 @@ public class StartupProbeTests
     [SkippableTheory]
     [InlineData(StartupMark.FirstFrame)]
     [InlineData(StartupMark.Lobby)]
-    public void At_the_asked_mark_the_game_prints_it_then_its_peak_memory_and_quits(string mark)
+    public void At_the_asked_mark_the_game_prints_it_then_its_figures_and_quits(string mark)
     {
         TestDisplay.Require();
         using var data = new TempFolder();
@@ -21,8 +21,12 @@ public class StartupProbeTests
         var lines = outcome.Output.Split('\n', StringSplitOptions.TrimEntries);
         var at = Array.IndexOf(lines, StartupMark.Prefix + mark);
         Assert.True(at >= 0, outcome.Output);
-        Assert.StartsWith(StartupMark.PeakPrefix, lines[at + 1], StringComparison.Ordinal);
-        Assert.InRange(long.Parse(lines[at + 1][StartupMark.PeakPrefix.Length..], CultureInfo.InvariantCulture), 1_000, 100_000_000);
+        var figures = lines[(at + 1)..].Where(l => l.StartsWith(StartupMark.FigurePrefix, StringComparison.Ordinal))
+            .Select(l => l[StartupMark.FigurePrefix.Length..].Split(' '))
+            .ToDictionary(f => f[0], f => double.Parse(f[1], CultureInfo.InvariantCulture));
+        Assert.InRange(figures[StartupMark.PeakKilobytes], 1_000, 100_000_000);
+        if (mark == StartupMark.Lobby)
+            Assert.InRange(figures[StartupMark.AudioWaitMilliseconds], 0, Timeout.TotalMilliseconds);
     }
 
     [SkippableFact]
