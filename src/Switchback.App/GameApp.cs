@@ -33,6 +33,7 @@ internal static class GameApp
                 : StartRefusal.BadOption($"--data-dir takes a folder the game can create and write: {ex.Message.TrimEnd('.')}"));
         }
 
+        StartupJitProfile.Start(dataFolder);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "switchback.log"));
         var consoleLog = new ConsoleLogSink();
         Log.AddSink(consoleLog);
