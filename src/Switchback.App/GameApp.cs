@@ -38,12 +38,13 @@ internal static class GameApp
         var consoleLog = new ConsoleLogSink();
         Log.AddSink(consoleLog);
         Log.AddSink(fileLog);
+        // Made when the first request is sent: loading the HTTP stack would hold back the first frame.
+        var http = new Lazy<HttpClient>(() => new HttpClient());
         try
         {
-            using var http = new HttpClient();
             var device = new DesktopDeviceServices(options.Language, dataFolder);
             var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
-            var world = new World(new WorldServices(prefs, device, new HttpRequests(http), options.Seed));
+            var world = new World(new WorldServices(prefs, device, new HttpRequests(() => http.Value), options.Seed));
             var probe = StartupProbe.FromEnvironment();
             SceneCatalog.Register(world, probe?.Delays ?? StartDelays.Tuned);
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
@@ -53,6 +54,8 @@ internal static class GameApp
         }
         finally
         {
+            if (http.IsValueCreated)
+                http.Value.Dispose();
             Log.RemoveSink(fileLog);
             Log.RemoveSink(consoleLog);
         }
