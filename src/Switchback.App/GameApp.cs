@@ -6,6 +6,7 @@ using Switchback.Engine.Logging;
 using Switchback.Engine.Net;
 using Switchback.Engine.Prefs;
 using Switchback.Engine.Raylib;
+using Switchback.Game.Scenes;
 
 namespace Switchback.App;
 
@@ -33,25 +34,30 @@ internal static class GameApp
                 : StartRefusal.BadOption($"--data-dir takes a folder the game can create and write: {ex.Message.TrimEnd('.')}"));
         }
 
+        StartupJitProfile.Start(dataFolder);
         using var fileLog = new FileLogSink(Path.Combine(dataFolder, "switchback.log"));
         var consoleLog = new ConsoleLogSink();
         Log.AddSink(consoleLog);
         Log.AddSink(fileLog);
+        // Made when the first request is sent: loading the HTTP stack would hold back the first frame.
+        var http = new Lazy<HttpClient>(() => new HttpClient());
         try
         {
-            using var http = new HttpClient();
             var device = new DesktopDeviceServices(options.Language, dataFolder);
             var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
             var display = DisplaySettings.Open(Path.Combine(dataFolder, DisplaySettings.FileName));
-            var world = new World(new WorldServices(prefs, device, new HttpRequests(http), options.Seed, display));
-            SceneCatalog.Register(world);
+            var world = new World(new WorldServices(prefs, device, new HttpRequests(() => http.Value), options.Seed, display));
+            var probe = StartupProbe.FromEnvironment();
+            SceneCatalog.Register(world, probe?.Delays ?? StartDelays.Tuned);
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
             if (options.GalleryFolder is { } gallery)
                 return Gallery.Run(gallery, options, device);
-            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options);
+            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, probe);
         }
         finally
         {
+            if (http.IsValueCreated)
+                http.Value.Dispose();
             Log.RemoveSink(fileLog);
             Log.RemoveSink(consoleLog);
         }
@@ -69,7 +75,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(World world, AppOptions options)
+    private static int RunWindow(World world, AppOptions options, StartupProbe? probe)
     {
         using var backend = new RaylibBackend(world, new RaylibBackendOptions
         {
@@ -80,6 +86,7 @@ internal static class GameApp
         var host = new EngineHost(world, backend);
         var schedule = new RunSchedule(options, backend);
         host.FrameEnded += schedule.OnFrameEnded;
+        probe?.Watch(host);
         world.Scenes.LoadNow(SceneCatalog.First);
         host.Run();
         schedule.ReportMissed();

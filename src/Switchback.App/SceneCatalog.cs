@@ -8,5 +8,5 @@ internal static class SceneCatalog
 {
     public const string First = GameScenes.First;
 
-    public static void Register(World world) => GameScenes.Register(world);
+    public static void Register(World world, StartDelays delays) => GameScenes.Register(world, delays);
 }

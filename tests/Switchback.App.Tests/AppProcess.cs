@@ -22,6 +22,9 @@ internal static class AppProcess
 
         /// <summary>Runs with no display named in the environment, as on a machine without one.</summary>
         public bool WithoutDisplay { get; init; }
+
+        /// <summary>Variables set in the game's environment besides those of the test.</summary>
+        public IReadOnlyDictionary<string, string> Environment { get; init; } = new Dictionary<string, string>();
     }
 
     public static string RepositoryRoot { get; } = FindRepositoryRoot();
@@ -46,6 +49,8 @@ internal static class AppProcess
         };
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
+        foreach (var (name, value) in launch.Environment)
+            start.Environment[name] = value;
         if (launch.WithoutDisplay)
         {
             start.Environment.Remove("DISPLAY");

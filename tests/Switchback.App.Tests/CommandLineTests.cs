@@ -69,7 +69,7 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void A_headless_run_of_a_few_frames_needs_no_display_quits_cleanly_and_logs_into_the_data_folder()
+    public void A_headless_run_of_a_few_frames_needs_no_display_quits_cleanly_and_logs_and_keeps_its_jit_profile_in_the_data_folder()
     {
         using var data = new TempFolder();
         var outcome = AppProcess.Run(new AppProcess.Launch { WithoutDisplay = true }, Timeout,
@@ -78,6 +78,7 @@ public class CommandLineTests
         var log = File.ReadAllText(Path.Combine(data.Path, "switchback.log"));
         Assert.Contains("language Japanese", log);
         Assert.Contains("seed 5", log);
+        Assert.True(File.Exists(Path.Combine(data.Path, StartupJitProfile.FileName)));
     }
 
     [SkippableTheory]

@@ -8,7 +8,9 @@ namespace Switchback.Engine.Raylib.Audio;
 
 /// <summary>
 /// Plays the world's live audio sources on raylib's audio device, following them once a frame.
-/// Without a device it logs one line and does nothing, so the game runs silent.
+/// The device opens at the first <see cref="Update"/>, once the window's first frame is on screen:
+/// opening it takes a while and nothing sounds before then. Without a device it logs one line and
+/// does nothing, so the game runs silent.
 /// </summary>
 /// <remarks>
 /// Opening the device stays quiet apart from that line: raylib's own warning and the sound
@@ -19,33 +21,24 @@ internal sealed class AudioPlayer : IDisposable
     /// <summary>The level the window opens raylib's log at.</summary>
     private const TraceLogLevel WindowLogLevel = TraceLogLevel.Warning;
 
-    private readonly bool _ready;
+    private bool _opened;
+    private bool _ready;
     private readonly Dictionary<AudioClip, ClipSound> _sounds = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<AudioSource, SourceVoices> _voices = new(ReferenceEqualityComparer.Instance);
     private readonly List<AudioSource> _followed = [];
     private readonly Stack<SourceVoices> _spare = new();
     private long _frame;
 
-    public AudioPlayer()
-    {
-        SetTraceLogLevel(TraceLogLevel.Error);
-        using (AlsaMessages.Silence())
-        {
-            InitAudioDevice();
-        }
-
-        SetTraceLogLevel(WindowLogLevel);
-        _ready = IsAudioDeviceReady();
-        if (!_ready)
-        {
-            Log.Warning("Audio: no audio device; the game runs silent");
-        }
-    }
-
+    /// <summary>False until the first update has opened the device, and then too if there is none.</summary>
     public bool IsReady => _ready;
 
     public void Update(World world)
     {
+        if (!_opened)
+        {
+            Open();
+        }
+
         if (!_ready)
         {
             return;
@@ -96,6 +89,23 @@ internal sealed class AudioPlayer : IDisposable
         _voices.Clear();
         _sounds.Clear();
         CloseAudioDevice();
+    }
+
+    private void Open()
+    {
+        _opened = true;
+        SetTraceLogLevel(TraceLogLevel.Error);
+        using (AlsaMessages.Silence())
+        {
+            InitAudioDevice();
+        }
+
+        SetTraceLogLevel(WindowLogLevel);
+        _ready = IsAudioDeviceReady();
+        if (!_ready)
+        {
+            Log.Warning("Audio: no audio device; the game runs silent");
+        }
     }
 
     private SourceVoices VoicesOf(AudioSource source)

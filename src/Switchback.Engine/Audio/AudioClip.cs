@@ -41,12 +41,22 @@ public sealed class AudioClip
     public static AudioClip FromSamples(string name, float[] samples, int channels, int sampleRate)
     {
         ArgumentNullException.ThrowIfNull(samples);
+        return Adopt(name, [.. samples], channels, sampleRate);
+    }
+
+    /// <summary>
+    /// A clip over <paramref name="samples"/> itself rather than a copy, for a maker that hands over a
+    /// buffer it never touches again: long music need not be copied. The count must be a whole number of frames.
+    /// </summary>
+    public static AudioClip Adopt(string name, float[] samples, int channels, int sampleRate)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
         if (channels is not (1 or 2))
             throw new ArgumentOutOfRangeException(nameof(channels), channels, "A clip is mono (1) or stereo (2).");
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(sampleRate);
         if (samples.Length % channels != 0)
             throw new ArgumentException($"{samples.Length} samples do not split into {channels} channels.", nameof(samples));
-        return new AudioClip(name, [.. samples], channels, sampleRate);
+        return new AudioClip(name, samples, channels, sampleRate);
     }
 
     /// <summary>The clip as a 16-bit PCM WAV file; samples beyond -1..1 are clipped, NaN is silence.</summary>

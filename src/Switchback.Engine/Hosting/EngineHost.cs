@@ -34,6 +34,9 @@ public sealed class EngineHost
     /// <summary>Raised after each frame, before drawing; the App uses it for screenshots and frame limits.</summary>
     public event Action<EngineHost>? FrameEnded;
 
+    /// <summary>Raised once the window has drawn the frame; never in a headless run.</summary>
+    public event Action<EngineHost>? FramePresented;
+
     public bool IsQuitting => _quitHandled || _world.Device.QuitRequested || (_backend?.IsCloseRequested ?? false);
 
     public void AddInput(IInputSource source) => _inputs.Add(source);
@@ -82,7 +85,10 @@ public sealed class EngineHost
         _world.Scenes.EndOfFrame();
         _world.CompactAfterFrame();
         FrameEnded?.Invoke(this);
-        _backend?.Present(_world);
+        if (_backend is null)
+            return;
+        _backend.Present(_world);
+        FramePresented?.Invoke(this);
     }
 
     /// <summary>Calls every quit handler once and saves the preference store.</summary>

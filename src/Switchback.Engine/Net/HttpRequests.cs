@@ -19,7 +19,7 @@ namespace Switchback.Engine.Net;
 /// </summary>
 public sealed class HttpRequests
 {
-    private readonly HttpClient _client;
+    private readonly Lazy<HttpClient> _client;
     private readonly ConcurrentQueue<PendingRequest> _arrived = new();
 
     /// <summary>Finished, taken from <see cref="_arrived"/>, but sent in the frame now being pumped.</summary>
@@ -29,7 +29,13 @@ public sealed class HttpRequests
     private long _lastPumpedFrame = long.MinValue;
 
     /// <summary>Uses the client as it is; its own <see cref="HttpClient.Timeout"/> also limits each request.</summary>
-    public HttpRequests(HttpClient client) => _client = client;
+    public HttpRequests(HttpClient client) => _client = new(client);
+
+    /// <summary>
+    /// Makes its client with <paramref name="createClient"/> when the first request is sent, so a run
+    /// that sends none never loads the HTTP stack; the caller owns the client it makes.
+    /// </summary>
+    public HttpRequests(Func<HttpClient> createClient) => _client = new(createClient ?? throw new ArgumentNullException(nameof(createClient)));
 
     /// <summary>Sends through the handler, which the caller keeps and disposes; only each request's own timeout applies.</summary>
     public HttpRequests(HttpMessageHandler handler)
@@ -110,7 +116,7 @@ public sealed class HttpRequests
     {
         try
         {
-            using var response = await _client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit);
+            using var response = await _client.Value.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit);
             var body = await response.Content.ReadAsStringAsync(limit);
             var error = response.IsSuccessStatusCode ? "" : StatusLine(response);
             return new WebResponse((int)response.StatusCode, error, body);

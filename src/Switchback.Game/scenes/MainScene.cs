@@ -23,12 +23,16 @@ public static class MainScene
         world.Scenes.Register(Name, Build);
     }
 
-    public static void Build(World world)
+    public static void Build(World world) => Build(world, GameAudioLibrary.SharedBuild);
+
+    /// <summary>Builds the scene with the clips of <paramref name="audio"/>, waiting for them if they are not synthesised yet.</summary>
+    public static void Build(World world, AudioLibraryBuild audio)
     {
+        ArgumentNullException.ThrowIfNull(audio);
         BuildControlCenter(world);
         BuildLight(world);
         FrameRateBuilder.Build(world);
-        var library = GameAudioLibrary.Shared;
+        var library = audio.Library;
         var character = CharacterBuilder.Build(world, library.Sounds[SoundNames.BtnB]);
         CameraRigBuilder.Build(world);
         var course = new CourseBuilder(world);

@@ -4,7 +4,11 @@ using Switchback.Engine.Rendering;
 
 namespace Switchback.Game.Scenes;
 
-/// <summary>The splash's emblem, drawn in code: a zigzag road across a disc, the runner at its top end.</summary>
+/// <summary>
+/// The splash's emblem, drawn in code: a zigzag road across a disc, the runner at its top end. It is
+/// drawn once per process on the thread pool, from when the scenes are registered, so that the
+/// splash, built after the window has opened, finds it ready.
+/// </summary>
 internal static class TitleEmblem
 {
     private const float DiscRadius = 0.48f;
@@ -15,7 +19,13 @@ internal static class TitleEmblem
     // The road's bends in the unit square, from the bottom up (y grows downwards).
     private static readonly Vector2[] Road = [new(0.30f, 0.82f), new(0.70f, 0.62f), new(0.30f, 0.42f), new(0.70f, 0.22f)];
 
-    public static Sprite Sprite() => Engine.Rendering.Sprite.Whole(Draw(StartTuning.EmblemPixels));
+    private static readonly Lazy<Task<Sprite>> Drawing = new(() => Task.Run(() => Engine.Rendering.Sprite.Whole(Draw(StartTuning.EmblemPixels))));
+
+    /// <summary>Starts drawing the emblem on the thread pool, unless that has started; returns at once.</summary>
+    public static void StartDrawing() => _ = Drawing.Value;
+
+    /// <summary>The emblem, waiting for its drawing if that is still running (or starting it, if nothing has).</summary>
+    public static Sprite Sprite() => Drawing.Value.GetAwaiter().GetResult();
 
     private static Texture Draw(int size)
     {

@@ -31,11 +31,27 @@ public class AudioClipTests
         Assert.Equal((float)clip.SampleCount / sampleRate, clip.Length);
     }
 
-    [Fact]
-    public void Samples_that_do_not_fill_whole_frames_or_odd_channel_counts_are_refused()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Samples_that_do_not_fill_whole_frames_or_odd_channel_counts_are_refused(bool adopted)
     {
-        Assert.Throws<ArgumentException>(() => AudioClip.FromSamples("Odd", new float[3], 2, 44100));
-        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromSamples("Surround", new float[6], 6, 44100));
-        Assert.Throws<ArgumentOutOfRangeException>(() => AudioClip.FromSamples("Still", new float[2], 1, 0));
+        Func<string, float[], int, int, AudioClip> make = adopted ? AudioClip.Adopt : AudioClip.FromSamples;
+        Assert.Throws<ArgumentException>(() => make("Odd", new float[3], 2, 44100));
+        Assert.Throws<ArgumentOutOfRangeException>(() => make("Surround", new float[6], 6, 44100));
+        Assert.Throws<ArgumentOutOfRangeException>(() => make("Still", new float[2], 1, 0));
+    }
+
+    [Fact]
+    public void A_clip_made_from_samples_keeps_a_copy_and_an_adopted_one_the_buffer_itself()
+    {
+        float[] samples = [0.5f, -0.5f];
+        var copied = AudioClip.FromSamples("Copied", samples, 1, 22050);
+        var adopted = AudioClip.Adopt("Adopted", samples, 1, 22050);
+
+        samples[0] = 0.25f;
+
+        Assert.Equal(0.5f, copied.Samples[0]);
+        Assert.Equal(0.25f, adopted.Samples[0]);
     }
 }

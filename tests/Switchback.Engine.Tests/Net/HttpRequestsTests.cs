@@ -117,6 +117,25 @@ public sealed class HttpRequestsTests : IDisposable
     }
 
     [Fact]
+    public void A_client_made_on_demand_is_made_by_the_first_request_and_only_once()
+    {
+        var made = 0;
+        var http = new HttpRequests(() =>
+        {
+            made++;
+            return new HttpClient(new AnswerAtOnce());
+        });
+        http.Pump(1);
+        Assert.Equal(0, made);
+
+        http.Send(WebRequest.Get("http://answer.test/"), _ => { });
+        http.Send(WebRequest.Get("http://answer.test/"), _ => { });
+        WaitUntil(() => http.ArrivedCount == 2);
+
+        Assert.Equal(1, made);
+    }
+
+    [Fact]
     public void A_throwing_callback_is_logged_and_the_others_still_run()
     {
         var http = new HttpRequests(new AnswerAtOnce());

@@ -76,4 +76,25 @@ public class GameScenesTests
         Assert.Contains(texts, t => t.Text == "Switchback");
         Assert.Equal(StartTuning.Background, Camera.FindMain(game.World)!.BackgroundColor);
     }
+
+    /// <summary>The emblem is drawn on the thread pool from registration on; every splash shows that one picture, whole.</summary>
+    [Fact]
+    public void Every_splash_shows_the_one_emblem_drawn_in_the_background_a_disc_on_a_clear_ground()
+    {
+        var game = new GameTestWorld();
+        GameScenes.Register(game.World, StartDelays.Tuned);
+        game.World.Scenes.LoadNow(GameScenes.First);
+        game.Frames(1);
+        var first = game.World.Find(SplashScene.TitleLogoName)!.GetComponent<UIImage>()!.Sprite!;
+        game.World.Scenes.LoadNow(GameScenes.First);
+        game.Frames(1);
+        var second = game.World.Find(SplashScene.TitleLogoName)!.GetComponent<UIImage>()!.Sprite!;
+
+        Assert.Same(first, second);
+        var texture = first.Texture;
+        Assert.Equal((StartTuning.EmblemPixels, StartTuning.EmblemPixels), (texture.Width, texture.Height));
+        Assert.Equal(0f, texture.GetPixel(0, 0).A);
+        Assert.Equal(0f, texture.GetPixel(texture.Width - 1, texture.Height - 1).A);
+        Assert.Equal(1f, texture.GetPixel(texture.Width / 2, texture.Height / 10).A);
+    }
 }

@@ -15,8 +15,9 @@ internal static class Echo
     {
         var frames = buffer.Frames;
         var delay = Math.Clamp((int)(delaySeconds * buffer.SampleRate), 1, frames);
-        var dryLeft = (float[])buffer.Left.Clone();
-        var dryRight = buffer.Channels == 2 ? (float[])buffer.Right.Clone() : dryLeft;
+        // The buffer keeps the dry sound until the echoes are copied over it at the end.
+        var dryLeft = buffer.Left;
+        var dryRight = buffer.Right;
         var wetLeft = new float[frames];
         var wetRight = buffer.Channels == 2 ? new float[frames] : wetLeft;
         float toneLeft = 0f, toneRight = 0f;

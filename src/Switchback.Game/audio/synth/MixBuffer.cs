@@ -57,16 +57,17 @@ internal sealed class MixBuffer
         }
     }
 
+    /// <summary>The clip of the mix; the buffer is done with afterwards (a mono clip takes its samples over).</summary>
     public AudioClip ToClip(string name)
     {
         if (Channels == 1)
-            return AudioClip.FromSamples(name, Left, 1, SampleRate);
+            return AudioClip.Adopt(name, Left, 1, SampleRate);
         var interleaved = new float[Frames * 2];
         for (var i = 0; i < Frames; i++)
         {
             interleaved[2 * i] = Left[i];
             interleaved[2 * i + 1] = Right[i];
         }
-        return AudioClip.FromSamples(name, interleaved, 2, SampleRate);
+        return AudioClip.Adopt(name, interleaved, 2, SampleRate);
     }
 }

@@ -1,0 +1,156 @@
+using System.Diagnostics;
+using System.Globalization;
+using Switchback.App;
+
+namespace Switchback.Bench;
+
+/// <summary>
+/// Start-up as a player sees it, whole processes side by side: process start to the first drawn
+/// frame of the game and of a bare raylib window (bench/Switchback.BareWindow), and their ratio;
+/// process start to the lobby, through the splash (without its wait) and the loading screen, and how
+/// long the main scene waited there for its sounds and music; the peak memory of each. Both programs are built Release first and started the same way,
+/// <c>dotnet DLL</c>; the game is told the mark to reach by <see cref="StartupMark.ProbeVariable"/>.
+/// After one untimed start of each, the three kinds of start take turns, and each figure is the
+/// median of its starts. Needs a display (xvfb-run).
+/// </summary>
+internal static class StartupSuite
+{
+    private const int Starts = 5;
+    private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
+
+    public static void Run()
+    {
+        var bare = BuiltDll("bench/Switchback.BareWindow/Switchback.BareWindow.csproj");
+        var game = BuiltDll("src/Switchback.App/Switchback.App.csproj");
+        var data = Directory.CreateTempSubdirectory("switchback-startup-");
+        try
+        {
+            // A fixed language and a data folder of its own: every start but the first finds the same stored state.
+            string[] gameArguments = ["--data-dir", data.FullName, "--lang", "English"];
+            var kinds = new[]
+            {
+                new StartKind(bare, [], StartupMark.FirstFrame, Probe: false),
+                new StartKind(game, gameArguments, StartupMark.FirstFrame, Probe: true),
+                new StartKind(game, gameArguments, StartupMark.Lobby, Probe: true),
+            };
+            var samples = kinds.Select(_ => new List<Sample>()).ToArray();
+            for (var round = 0; round <= Starts; round++)
+            {
+                for (var k = 0; k < kinds.Length; k++)
+                {
+                    var sample = Start(kinds[k]);
+                    if (round > 0)
+                        samples[k].Add(sample);
+                }
+            }
+
+            Report(samples[0], samples[1], samples[2]);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    private static void Report(List<Sample> bare, List<Sample> firstFrame, List<Sample> lobby)
+    {
+        var bareMs = Median(bare, s => s.Milliseconds);
+        var gameMs = Median(firstFrame, s => s.Milliseconds);
+        Figure.Print("startup.bare_first_frame_ms", bareMs, "ms");
+        Figure.Print("startup.app_first_frame_ms", gameMs, "ms");
+        Figure.Print("startup.first_frame_ratio", gameMs / bareMs, "ratio");
+        Figure.Print("startup.lobby_ms", Median(lobby, s => s.Milliseconds), "ms");
+        Figure.Print("startup.lobby_audio_wait_ms", Median(lobby, s => s.Figures[StartupMark.AudioWaitMilliseconds]), "ms");
+        Figure.Print("startup.bare_peak_mb", Median(bare, PeakMegabytes), "MB");
+        Figure.Print("startup.app_peak_mb", Median(firstFrame, PeakMegabytes), "MB");
+        Figure.Print("startup.lobby_peak_mb", Median(lobby, PeakMegabytes), "MB");
+    }
+
+    private static double PeakMegabytes(Sample sample) => sample.Figures[StartupMark.PeakKilobytes] / 1024;
+
+    private static double Median(List<Sample> samples, Func<Sample, double> value)
+    {
+        var sorted = samples.Select(value).Order().ToArray();
+        var middle = sorted.Length / 2;
+        return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
+    }
+
+    /// <summary>What to start, and the mark that ends its timing.</summary>
+    private sealed record StartKind(string Dll, string[] Arguments, string Mark, bool Probe);
+
+    /// <summary>The time to the mark and the figures the program printed after it.</summary>
+    private sealed record Sample(double Milliseconds, IReadOnlyDictionary<string, double> Figures);
+
+    /// <summary>Starts the program and times it from just before the start to the line of its mark; waits for it to end.</summary>
+    private static Sample Start(StartKind kind)
+    {
+        var info = Dotnet([kind.Dll, .. kind.Arguments]);
+        if (kind.Probe)
+            info.Environment[StartupMark.ProbeVariable] = kind.Mark;
+
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start dotnet {kind.Dll}");
+        using var watchdog = new Timer(_ => process.Kill(entireProcessTree: true), null, StartTimeout, Timeout.InfiniteTimeSpan);
+        process.ErrorDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        double? marked = null;
+        var figures = new Dictionary<string, double>(StringComparer.Ordinal);
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (line == StartupMark.Prefix + kind.Mark)
+                marked ??= clock.Elapsed.TotalMilliseconds;
+            else if (line.StartsWith(StartupMark.FigurePrefix, StringComparison.Ordinal))
+                AddFigure(line.AsSpan(StartupMark.FigurePrefix.Length), figures);
+        }
+
+        process.WaitForExit();
+        if (marked is null || !figures.ContainsKey(StartupMark.PeakKilobytes))
+            throw new InvalidOperationException($"{Path.GetFileName(kind.Dll)} ended (exit {process.ExitCode}) without the mark '{kind.Mark}' and its peak within {StartTimeout.TotalSeconds} s");
+        return new Sample(marked.Value, figures);
+    }
+
+    /// <summary>Reads "NAME VALUE".</summary>
+    private static void AddFigure(ReadOnlySpan<char> figure, Dictionary<string, double> figures)
+    {
+        var space = figure.IndexOf(' ');
+        if (space > 0 && double.TryParse(figure[(space + 1)..], CultureInfo.InvariantCulture, out var value))
+            figures[figure[..space].ToString()] = value;
+    }
+
+    /// <summary>Builds the project Release, as the game is played; the path of its program.</summary>
+    private static string BuiltDll(string project)
+    {
+        var info = Dotnet(["build", Path.Combine(RepositoryRoot, project), "-c", "Release", "-t:Build", "-getProperty:TargetPath"]);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start dotnet build");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd().Trim();
+        process.WaitForExit();
+        if (process.ExitCode != 0 || !File.Exists(output))
+            throw new InvalidOperationException($"dotnet build {project} failed (exit {process.ExitCode}): {output} {errors.Result}".TrimEnd());
+        return output;
+    }
+
+    /// <summary>A run of the dotnet command with both output streams read by the suite.</summary>
+    private static ProcessStartInfo Dotnet(IEnumerable<string> arguments)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in arguments)
+            info.ArgumentList.Add(argument);
+        return info;
+    }
+
+    private static string RepositoryRoot { get; } = FindRepositoryRoot();
+
+    private static string FindRepositoryRoot()
+    {
+        var folder = new DirectoryInfo(AppContext.BaseDirectory);
+        while (folder is not null && !File.Exists(Path.Combine(folder.FullName, "Switchback.sln")))
+            folder = folder.Parent;
+        return folder?.FullName ?? throw new InvalidOperationException("cannot find the repository above the benchmark's output folder");
+    }
+}

@@ -1,0 +1,48 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Switchback.App;
+
+/// <summary>
+/// How a start-up measurement talks to the process it starts. It names the mark to wait for in the
+/// environment variable <see cref="ProbeVariable"/>; the process prints "startup-mark NAME" on
+/// standard output the moment it gets there, then lines "startup-figure NAME VALUE": always
+/// <see cref="PeakKilobytes"/>, and whatever else it measured on the way. The benchmark's bare
+/// window program prints the same lines, so both are read alike.
+/// </summary>
+internal static class StartupMark
+{
+    public const string ProbeVariable = "SWITCHBACK_STARTUP_PROBE";
+
+    /// <summary>The first frame is on screen.</summary>
+    public const string FirstFrame = "first-frame";
+
+    /// <summary>The lobby takes taps, after the splash (without its wait) and the loading screen.</summary>
+    public const string Lobby = "lobby";
+
+    public const string Prefix = "startup-mark ";
+    public const string FigurePrefix = "startup-figure ";
+
+    /// <summary>The most memory the process has held in RAM so far, in KiB.</summary>
+    public const string PeakKilobytes = "peak_kb";
+
+    /// <summary>Milliseconds the main scene waited for its sounds and music (the lobby mark only).</summary>
+    public const string AudioWaitMilliseconds = "audio_wait_ms";
+
+    /// <summary>Prints the mark first, so reading the figures adds nothing to the time measured.</summary>
+    public static void Print(string name, params (string Name, double Value)[] figures)
+    {
+        Console.Out.WriteLine(Prefix + name);
+        Console.Out.Flush();
+        using var process = Process.GetCurrentProcess();
+        PrintFigure(PeakKilobytes, process.PeakWorkingSet64 / 1024);
+        foreach (var (figure, value) in figures)
+            PrintFigure(figure, value);
+    }
+
+    private static void PrintFigure(string name, double value)
+    {
+        Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{FigurePrefix}{name} {value:0.###}"));
+        Console.Out.Flush();
+    }
+}

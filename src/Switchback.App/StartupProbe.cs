@@ -1,0 +1,52 @@
+using Switchback.Engine.Core;
+using Switchback.Engine.Hosting;
+using Switchback.Engine.Logging;
+using Switchback.Game.Audio;
+using Switchback.Game.Common;
+using Switchback.Game.Scenes;
+
+namespace Switchback.App;
+
+/// <summary>
+/// Start-up measurement in a window run, asked for by <see cref="StartupMark.ProbeVariable"/> (the
+/// start-up benchmark sets it): at the mark it names, the game prints <see cref="StartupMark"/>'s
+/// lines and quits. On the way to the lobby the splash does not wait, so that figure is of loading
+/// alone. Without the variable the game runs as always.
+/// </summary>
+internal sealed class StartupProbe
+{
+    private readonly string _mark;
+
+    private StartupProbe(string mark) => _mark = mark;
+
+    public StartDelays Delays => _mark == StartupMark.Lobby ? StartDelays.None : StartDelays.Tuned;
+
+    /// <summary>The probe the environment asks for; null for a normal run. An unknown mark is logged and left out.</summary>
+    public static StartupProbe? FromEnvironment()
+    {
+        var mark = Environment.GetEnvironmentVariable(StartupMark.ProbeVariable);
+        if (string.IsNullOrEmpty(mark))
+            return null;
+        if (mark is StartupMark.FirstFrame or StartupMark.Lobby)
+            return new StartupProbe(mark);
+        Log.Warning($"{StartupMark.ProbeVariable}: '{mark}' is not a start-up mark ({StartupMark.FirstFrame} or {StartupMark.Lobby}); the game starts as usual");
+        return null;
+    }
+
+    public void Watch(EngineHost host) => host.FramePresented += OnFramePresented;
+
+    private void OnFramePresented(EngineHost host)
+    {
+        if (_mark == StartupMark.Lobby && !InLobby(host.World))
+            return;
+        host.FramePresented -= OnFramePresented;
+        if (_mark == StartupMark.Lobby)
+            StartupMark.Print(_mark, (StartupMark.AudioWaitMilliseconds, GameAudioLibrary.SharedBuild.Waited.TotalMilliseconds));
+        else
+            StartupMark.Print(_mark);
+        host.World.Device.Quit();
+    }
+
+    private static bool InLobby(World world) =>
+        world.Scenes.ActiveScene == SceneNames.Main && GlobalData.IsLobby && world.Find(LobbyWindows.StartButtonName) is not null;
+}
