@@ -15,7 +15,7 @@ namespace Switchback.Bench;
 /// </summary>
 internal static class StartupSuite
 {
-    private const int Starts = 5;
+    private const int Starts = 7;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
     public static void Run()
@@ -25,7 +25,8 @@ internal static class StartupSuite
         var data = Directory.CreateTempSubdirectory("switchback-startup-");
         try
         {
-            // A fixed language and a data folder of its own: every start but the first finds the same stored state.
+            // A fixed language and a data folder of its own: every start but the first finds the same
+            // stored state, and the runtime's JIT profile of the start before it, as a player's start does.
             string[] gameArguments = ["--data-dir", data.FullName, "--lang", "English"];
             var kinds = new[]
             {
