@@ -8,14 +8,15 @@ namespace Switchback.Bench;
 /// Start-up as a player sees it, whole processes side by side: process start to the first drawn
 /// frame of the game and of a bare raylib window (bench/Switchback.BareWindow), and their ratio;
 /// process start to the lobby, through the splash (without its wait) and the loading screen, and how
-/// long the main scene waited there for its sounds and music; the peak memory of each. Both programs are built Release first and started the same way,
+/// long the main scene waited there for its sounds and music; the time the main thread of each spent
+/// compiling methods on the way to its first frame; the peak memory of each. Both programs are built Release first and started the same way,
 /// <c>dotnet DLL</c>; the game is told the mark to reach by <see cref="StartupMark.ProbeVariable"/>.
 /// After one untimed start of each, the three kinds of start take turns, and each figure is the
 /// median of its starts. Needs a display (xvfb-run).
 /// </summary>
 internal static class StartupSuite
 {
-    private const int Starts = 5;
+    private const int Starts = 7;
     private static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(60);
 
     public static void Run()
@@ -25,7 +26,8 @@ internal static class StartupSuite
         var data = Directory.CreateTempSubdirectory("switchback-startup-");
         try
         {
-            // A fixed language and a data folder of its own: every start but the first finds the same stored state.
+            // A fixed language and a data folder of its own: every start but the first finds the same
+            // stored state, and the runtime's JIT profile of the start before it, as a player's start does.
             string[] gameArguments = ["--data-dir", data.FullName, "--lang", "English"];
             var kinds = new[]
             {
@@ -61,6 +63,8 @@ internal static class StartupSuite
         Figure.Print("startup.first_frame_ratio", gameMs / bareMs, "ratio");
         Figure.Print("startup.lobby_ms", Median(lobby, s => s.Milliseconds), "ms");
         Figure.Print("startup.lobby_audio_wait_ms", Median(lobby, s => s.Figures[StartupMark.AudioWaitMilliseconds]), "ms");
+        Figure.Print("startup.bare_jit_ms", Median(bare, s => s.Figures[StartupMark.JitMilliseconds]), "ms");
+        Figure.Print("startup.app_jit_ms", Median(firstFrame, s => s.Figures[StartupMark.JitMilliseconds]), "ms");
         Figure.Print("startup.bare_peak_mb", Median(bare, PeakMegabytes), "MB");
         Figure.Print("startup.app_peak_mb", Median(firstFrame, PeakMegabytes), "MB");
         Figure.Print("startup.lobby_peak_mb", Median(lobby, PeakMegabytes), "MB");

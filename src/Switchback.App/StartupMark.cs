@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 
 namespace Switchback.App;
 
 /// <summary>
 /// How a start-up measurement talks to the process it starts. It names the mark to wait for in the
 /// environment variable <see cref="ProbeVariable"/>; the process prints "startup-mark NAME" on
-/// standard output the moment it gets there, then lines "startup-figure NAME VALUE": always
-/// <see cref="PeakKilobytes"/>, and whatever else it measured on the way. The benchmark's bare
+/// standard output the moment it gets there, then lines "startup-figure NAME VALUE": always the JIT
+/// figures and <see cref="PeakKilobytes"/>, and whatever else it measured on the way. The benchmark's bare
 /// window program prints the same lines, so both are read alike.
 /// </summary>
 internal static class StartupMark
@@ -26,14 +27,22 @@ internal static class StartupMark
     /// <summary>The most memory the process has held in RAM so far, in KiB.</summary>
     public const string PeakKilobytes = "peak_kb";
 
+    /// <summary>Milliseconds the thread that reached the mark spent compiling methods on its way, and how many it compiled.</summary>
+    public const string JitMilliseconds = "jit_ms";
+    public const string JitMethods = "jit_methods";
+
     /// <summary>Milliseconds the main scene waited for its sounds and music (the lobby mark only).</summary>
     public const string AudioWaitMilliseconds = "audio_wait_ms";
 
     /// <summary>Prints the mark first, so reading the figures adds nothing to the time measured.</summary>
     public static void Print(string name, params (string Name, double Value)[] figures)
     {
+        var jitTime = JitInfo.GetCompilationTime(currentThread: true);
+        var jitMethods = JitInfo.GetCompiledMethodCount(currentThread: true);
         Console.Out.WriteLine(Prefix + name);
         Console.Out.Flush();
+        PrintFigure(JitMilliseconds, jitTime.TotalMilliseconds);
+        PrintFigure(JitMethods, jitMethods);
         using var process = Process.GetCurrentProcess();
         PrintFigure(PeakKilobytes, process.PeakWorkingSet64 / 1024);
         foreach (var (figure, value) in figures)

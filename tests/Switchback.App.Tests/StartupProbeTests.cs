@@ -25,6 +25,8 @@ public class StartupProbeTests
             .Select(l => l[StartupMark.FigurePrefix.Length..].Split(' '))
             .ToDictionary(f => f[0], f => double.Parse(f[1], CultureInfo.InvariantCulture));
         Assert.InRange(figures[StartupMark.PeakKilobytes], 1_000, 100_000_000);
+        Assert.InRange(figures[StartupMark.JitMethods], 1, 1_000_000);
+        Assert.InRange(figures[StartupMark.JitMilliseconds], 0, Timeout.TotalMilliseconds);
         if (mark == StartupMark.Lobby)
             Assert.InRange(figures[StartupMark.AudioWaitMilliseconds], 0, Timeout.TotalMilliseconds);
     }
