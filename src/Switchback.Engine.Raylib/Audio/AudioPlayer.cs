@@ -8,9 +8,9 @@ namespace Switchback.Engine.Raylib.Audio;
 
 /// <summary>
 /// Plays the world's live audio sources on raylib's audio device, following them once a frame.
-/// The device opens at the second <see cref="Update"/>, so that the window's first frame goes out
-/// without waiting for it: opening takes a while, and what starts playing in the first frame starts
-/// one frame later. Without a device it logs one line and does nothing, so the game runs silent.
+/// The device opens at the first <see cref="Update"/>, once the window's first frame is on screen:
+/// opening it takes a while and nothing sounds before then. Without a device it logs one line and
+/// does nothing, so the game runs silent.
 /// </summary>
 /// <remarks>
 /// Opening the device stays quiet apart from that line: raylib's own warning and the sound
@@ -21,7 +21,6 @@ internal sealed class AudioPlayer : IDisposable
     /// <summary>The level the window opens raylib's log at.</summary>
     private const TraceLogLevel WindowLogLevel = TraceLogLevel.Warning;
 
-    private bool _firstFrameDone;
     private bool _opened;
     private bool _ready;
     private readonly Dictionary<AudioClip, ClipSound> _sounds = new(ReferenceEqualityComparer.Instance);
@@ -30,17 +29,11 @@ internal sealed class AudioPlayer : IDisposable
     private readonly Stack<SourceVoices> _spare = new();
     private long _frame;
 
-    /// <summary>False until the second update has opened the device, and then too if there is none.</summary>
+    /// <summary>False until the first update has opened the device, and then too if there is none.</summary>
     public bool IsReady => _ready;
 
     public void Update(World world)
     {
-        if (!_firstFrameDone)
-        {
-            _firstFrameDone = true;
-            return;
-        }
-
         if (!_opened)
         {
             Open();
