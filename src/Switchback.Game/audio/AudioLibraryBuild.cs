@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using Switchback.Engine.Logging;
 
 namespace Switchback.Game.Audio;
 
@@ -8,7 +6,7 @@ namespace Switchback.Game.Audio;
 /// A <see cref="GameAudioLibrary"/> being synthesised on the thread pool. The splash starts the
 /// shared one (<see cref="SynthesisStarter"/>), so that the main scene, built after the splash and
 /// the loading screen, finds every clip ready; a scene that asks sooner waits for the rest, and the
-/// wait is added to <see cref="Waited"/> and logged.
+/// wait is added to <see cref="Waited"/> (the start-up benchmark reports it at the lobby).
 /// </summary>
 public sealed class AudioLibraryBuild
 {
@@ -31,9 +29,7 @@ public sealed class AudioLibraryBuild
     {
         var started = Stopwatch.GetTimestamp();
         var library = _synthesis.GetAwaiter().GetResult();
-        var waited = Stopwatch.GetElapsedTime(started);
-        Waited += waited;
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"Audio: waited {waited.TotalMilliseconds:0} ms for the synthesis of the sounds and music"));
+        Waited += Stopwatch.GetElapsedTime(started);
         return library;
     }
 }
