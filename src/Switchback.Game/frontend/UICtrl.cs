@@ -624,20 +624,10 @@ public sealed class UICtrl : Singleton<UICtrl>
     }
 
     /// <summary>The result's lobby button.</summary>
-    public void LobbyGoByDie()
-    {
-        PlaySound(SoundNames.BtnA);
-        RequestInterstitial();
-        LobbyGo();
-    }
+    public void LobbyGoByDie() => LobbyAfterInterstitial();
 
     /// <summary>The level-clear window's lobby button.</summary>
-    public void LobbyGoByLevelup()
-    {
-        PlaySound(SoundNames.BtnA);
-        RequestInterstitial();
-        LobbyGo();
-    }
+    public void LobbyGoByLevelup() => LobbyAfterInterstitial();
 
     public void LobbyGo()
     {
@@ -784,6 +774,13 @@ public sealed class UICtrl : Singleton<UICtrl>
     }
 
     private void RequestInterstitial() => ADCtrl.Instance?.PlayFullScreenInterstitial(null);
+
+    private void LobbyAfterInterstitial()
+    {
+        PlaySound(SoundNames.BtnA);
+        RequestInterstitial();
+        LobbyGo();
+    }
 
     private void TakeBlur()
     {

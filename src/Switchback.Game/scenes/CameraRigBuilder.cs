@@ -65,18 +65,12 @@ internal static class CameraRigBuilder
     private static Texture GlowTexture()
     {
         const int size = 64;
-        var texture = new Texture("Glow", size, size);
-        var centre = (size - 1) / 2f;
-        for (var y = 0; y < size; y++)
+        var centre = new Vector2((size - 1) / 2f);
+        return SceneParts.WhiteShape("Glow", size, pixel =>
         {
-            for (var x = 0; x < size; x++)
-            {
-                var d = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / centre;
-                var alpha = Math.Clamp(1f - d, 0f, 1f);
-                texture.SetPixel(x, y, Color.White.WithAlpha(alpha * alpha));
-            }
-        }
-        texture.MarkChanged();
-        return texture;
+            // Pixels are sampled at their corners, as the glow was first drawn.
+            var fade = Math.Clamp(1f - (Vector2.Distance(pixel - new Vector2(0.5f), centre) / centre.X), 0f, 1f);
+            return fade * fade;
+        });
     }
 }

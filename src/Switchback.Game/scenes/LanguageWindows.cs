@@ -72,21 +72,9 @@ public static class LanguageWindows
     /// <summary>A tick drawn as two thick strokes, soft at their edges.</summary>
     private static Sprite MakeCheck()
     {
-        const int Size = 64;
         const float Half = 5f;
-        var texture = new Texture("CheckMark", Size, Size) { Smooth = true };
         var (a, b, c) = (new Vector2(12f, 34f), new Vector2(26f, 48f), new Vector2(52f, 16f));
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var distance = MathF.Min(DistanceToSegment(p, a, b), DistanceToSegment(p, b, c));
-                texture.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(Half - distance, 0f, 1f)));
-            }
-        }
-        texture.MarkChanged();
-        return Sprite.Whole(texture);
+        return Sprite.Whole(SceneParts.WhiteShape("CheckMark", 64, p => Half - MathF.Min(DistanceToSegment(p, a, b), DistanceToSegment(p, b, c))));
     }
 
     private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)

@@ -98,18 +98,11 @@ public static class RunEndWindows
 
     private static Sprite MakeRing()
     {
-        var texture = new Texture("ReviveRing", RingPixels, RingPixels) { Smooth = true };
-        var half = RingPixels / 2f;
-        for (var y = 0; y < RingPixels; y++)
+        const float Half = RingPixels / 2f;
+        return Sprite.Whole(SceneParts.WhiteShape("ReviveRing", RingPixels, pixel =>
         {
-            for (var x = 0; x < RingPixels; x++)
-            {
-                var distance = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(half)) / half;
-                var alpha = Math.Clamp(MathF.Min(1f - distance, distance - RingInner) * half, 0f, 1f);
-                texture.SetPixel(x, y, Color.White.WithAlpha(alpha));
-            }
-        }
-        texture.MarkChanged();
-        return Sprite.Whole(texture);
+            var distance = Vector2.Distance(pixel, new Vector2(Half)) / Half;
+            return MathF.Min(1f - distance, distance - RingInner) * Half;
+        }));
     }
 }

@@ -52,6 +52,22 @@ internal static class SceneParts
     }
 
     /// <summary>A short squash of the object's "Mesh" child, <paramref name="size"/> at rest, for a bump by the character.</summary>
+    /// <summary>
+    /// A white picture of <paramref name="size"/> pixels square whose alpha at each pixel is
+    /// <paramref name="alpha"/> of the pixel's centre; drawn once when the scene needs it.
+    /// </summary>
+    public static Texture WhiteShape(string name, int size, Func<Vector2, float> alpha)
+    {
+        var texture = new Texture(name, size, size);
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+                texture.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(alpha(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f)));
+        }
+        texture.MarkChanged();
+        return texture;
+    }
+
     /// <summary>The course's reaction to the character, rating pickups by the scene's distance steps.</summary>
     public static PointCollCheck PointCheck(SceneObject obj)
     {

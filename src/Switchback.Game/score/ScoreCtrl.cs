@@ -498,8 +498,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
     }
 
     /// <summary>The text in the chosen language; an unknown language number falls back to English.</summary>
-    private string Local(ImmutableArray<string> texts) =>
-        SelectedLanguageNum >= 0 && SelectedLanguageNum < texts.Length ? texts[SelectedLanguageNum] : texts[0];
+    private string Local(ImmutableArray<string> texts) => LocalizeData.In(texts, SelectedLanguageNum);
 
     private string StoredText(string key) => SavedProgress.Counter(World.Prefs, key).ToString(CultureInfo.InvariantCulture);
 }
