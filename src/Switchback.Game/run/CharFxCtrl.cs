@@ -35,7 +35,7 @@ public sealed class CharFxCtrl : Singleton<CharFxCtrl>
     public int SelectedLanguageNum;
 
     /// <summary>The label font per language number.</summary>
-    public List<string> Fonts = [];
+    public List<string> Fonts = [.. LanguageFonts.Names];
 
     /// <summary>Seconds of game time a word stays before its copy goes back to the pool.</summary>
     public float WordSeconds = 1f;
