@@ -13,8 +13,8 @@ namespace Switchback.App;
 
 /// <summary>
 /// Shows every screen of the game in a window, one state after another, and saves a picture of each
-/// in English and in Japanese. The game runs on stored values of its own, so the player's progress
-/// is never touched.
+/// in English and in Japanese, then the views of the characters' lineup. The game runs on stored
+/// values of its own, so the player's progress is never touched.
 /// </summary>
 internal static class Gallery
 {
@@ -36,16 +36,18 @@ internal static class Gallery
         host.AddInput(input);
         GameScenes.Register(world);
         var asked = 0;
+        void Save(string name)
+        {
+            backend.RequestScreenshot(Path.Combine(folder, name + ".png"));
+            host.RunFrame(Frame);
+            asked++;
+        }
         foreach (var (number, code) in Languages)
         {
             prefs.SetInt(PrefKeys.LanguageNum, number);
-            new ScreenTour(world, host, input, state =>
-            {
-                backend.RequestScreenshot(Path.Combine(folder, code + "-" + state + ".png"));
-                host.RunFrame(Frame);
-                asked++;
-            }).Run();
+            new ScreenTour(world, host, input, state => Save(code + "-" + state)).Run();
         }
+        CharacterLineup.Capture(world, Save);
         Log.Info($"Gallery: saved {saved} of {asked} pictures into {folder}");
         return saved == asked ? 0 : 1;
     }

@@ -1,0 +1,58 @@
+using Switchback.Engine.Rendering;
+
+namespace Switchback.Game.Scenes;
+
+/// <summary>
+/// What one character's look is made of, made once per process when first asked for and shared by
+/// every scene that shows it: the body merged into one mesh (each part's colour in its vertex
+/// colours, so the body draws in one call), the three face pictures and, on its own first use, the portrait.
+/// </summary>
+internal sealed class CharacterArt
+{
+    private static readonly Lazy<CharacterArt>[] Cache = [.. CharacterRecipes.All.Select(recipe => new Lazy<CharacterArt>(() => new CharacterArt(recipe)))];
+
+    private readonly Lazy<Texture> _portrait;
+
+    private CharacterArt(CharacterRecipe recipe)
+    {
+        Recipe = recipe;
+        Body = BuildBody(recipe);
+        Idle = FacePainter.Paint(recipe.Name + "Idle", recipe.Style, FaceMood.Idle, CharacterRecipes.FacePixels);
+        Happy = FacePainter.Paint(recipe.Name + "Happy", recipe.Style, FaceMood.Happy, CharacterRecipes.FacePixels);
+        Dead = FacePainter.Paint(recipe.Name + "Dead", recipe.Style, FaceMood.Dead, CharacterRecipes.FacePixels);
+        _portrait = new Lazy<Texture>(() => PortraitPainter.Paint(this));
+    }
+
+    /// <summary>Model space: one unit of <see cref="LookPart"/> is the character's radius long.</summary>
+    public static float Unit => MainTuning.CharacterRadius;
+
+    public CharacterRecipe Recipe { get; }
+    public Mesh Body { get; }
+    public Texture Idle { get; }
+    public Texture Happy { get; }
+    public Texture Dead { get; }
+    public Texture Portrait => _portrait.Value;
+
+    /// <summary>Character <paramref name="number"/>'s art, made on first use.</summary>
+    public static CharacterArt Of(int number)
+    {
+        if ((uint)number >= (uint)Cache.Length)
+            throw new ArgumentOutOfRangeException(nameof(number), number, $"Characters are numbered 0 to {Cache.Length - 1}.");
+        return Cache[number].Value;
+    }
+
+    public Texture Face(FaceMood mood) => mood switch
+    {
+        FaceMood.Happy => Happy,
+        FaceMood.Dead => Dead,
+        _ => Idle,
+    };
+
+    private static Mesh BuildBody(CharacterRecipe recipe)
+    {
+        var builder = new MeshBuilder();
+        foreach (var part in recipe.Parts)
+            builder.Add(part.Shape, part.Placement(Unit), part.Color);
+        return builder.Build(recipe.Name + "Body");
+    }
+}
