@@ -11,7 +11,7 @@ using Switchback.Game.Run;
 namespace Switchback.Game.Scenes;
 
 /// <summary>
-/// The player's character: a round body with eyes that spins as it runs, its trigger collider and
+/// The player's character: the chosen one of the fifteen models, spinning as it runs, its trigger collider and
 /// body, the tap sound, the four effect objects and the anchor the rescued children follow.
 /// </summary>
 internal static class CharacterBuilder
@@ -28,7 +28,7 @@ internal static class CharacterBuilder
         character.AddComponent<PhysicsBody>().UseGravity = false;
 
         var pivot = SceneParts.Empty(world, "RotPivot", character);
-        var mesh = BuildMesh(world, pivot, tapSound);
+        var mesh = BuildMesh(world, character, pivot, tapSound);
         var animator = character.AddComponent<Animator>();
         animator.AddState(AnimTriggers.Idle, AnimationClip.Create(AnimTriggers.Idle, 1.2f).Looping()
             .Scale("RotPivot/Mesh", (0f, Vector3.One), (0.6f, new Vector3(1.06f, 0.94f, 1.06f)), (1.2f, Vector3.One)).Build());
@@ -65,17 +65,34 @@ internal static class CharacterBuilder
         words.IsFontChange = true;
     }
 
-    private static SceneObject BuildMesh(World world, SceneObject pivot, AudioClip tapSound)
+    /// <summary>
+    /// The spinning body: every character's model sits under it, the chosen one shown, each with its
+    /// faces; the tap sound rides along.
+    /// </summary>
+    private static SceneObject BuildMesh(World world, SceneObject character, SceneObject pivot, AudioClip tapSound)
     {
-        var body = new Material("CharacterBody", MainTuning.CharacterColor);
-        var eye = new Material("CharacterEye", MainTuning.EyeColor);
-        var mesh = SceneParts.Primitive(world, "Mesh", pivot, Mesh.Sphere, body, Vector3.Zero, Vector3.One * MainTuning.CharacterRadius * 2f);
-        SceneParts.Primitive(world, "EyeL", mesh, Mesh.Sphere, eye, new Vector3(-0.2f, 0.15f, 0.42f), Vector3.One * 0.14f);
-        SceneParts.Primitive(world, "EyeR", mesh, Mesh.Sphere, eye, new Vector3(0.2f, 0.15f, 0.42f), Vector3.One * 0.14f);
+        var mesh = SceneParts.Empty(world, "Mesh", pivot);
+        var looks = character.AddComponent<CharSetCtrl>();
+        looks.IsUseCharTex = true;
+        for (var number = 0; number < CharacterLooks.Count; number++)
+            looks.Item_Character.Add(BuildModel(world, mesh, number));
         var sound = SceneParts.Empty(world, "TapSound", mesh).AddComponent<AudioSource>();
         sound.Clip = tapSound;
         sound.Volume = 0.6f;
         return mesh;
+    }
+
+    private static SceneObject BuildModel(World world, SceneObject mesh, int number)
+    {
+        var model = CharacterLooks.Build(world, mesh, number);
+        var faces = model.Face.AddComponent<CharTexCtrl>();
+        faces.IdleTexture = model.IdleTexture;
+        faces.HappyTexture = model.HappyTexture;
+        faces.DeadTexture = model.DeadTexture;
+        var dead = model.Face.AddComponent<CharDeadCtrl>();
+        dead.IdleTexture = model.IdleTexture;
+        dead.DeadTexture = model.DeadTexture;
+        return model.Root;
     }
 
     private static SceneObject BuildSlideTrail(World world, SceneObject character)

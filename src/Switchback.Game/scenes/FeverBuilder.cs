@@ -25,8 +25,14 @@ internal static class FeverBuilder
         fever.FeverMax = MainTuning.FeverMax;
         fever.FeverTime = MainTuning.FeverTime;
         fever.FeverReduceTime = MainTuning.FeverReduceTime;
-        fever.Trail_Normal = Trail(world, obj, "Trail_Normal", Color.FromBytes(255, 255, 255, 150), 0.35f);
-        fever.Trail_Fever = Trail(world, obj, "Trail_Fever", Color.FromBytes(255, 90, 60, 220), 0.9f);
+        var colours = obj.AddComponent<CharColorCtrl>();
+        colours.IsColorChange = true;
+        colours.Tail_M = new Material("Tail_M");
+        colours.Fever_M = new Material("Fever_M");
+        colours.TailColor.AddRange(CharacterLooks.TailColors);
+        colours.FeverColor.AddRange(CharacterLooks.FeverColors);
+        fever.Trail_Normal = Trail(world, obj, "Trail_Normal", colours.Tail_M, 150f / 255f, 0.35f);
+        fever.Trail_Fever = Trail(world, obj, "Trail_Fever", colours.Fever_M, 220f / 255f, 0.9f);
         fever.FXFeverON = SceneParts.Burst(world, "FXFeverON", obj, Color.FromBytes(255, 120, 60), 60, 9f, 0.8f);
         fever.Explosion = Blast(world, obj);
         fever.FeverGageBarObje = gaugeBar.Object.Parent;
@@ -56,8 +62,10 @@ internal static class FeverBuilder
         return (text, bar);
     }
 
-    private static SceneObject Trail(World world, SceneObject parent, string name, Color color, float width)
+    /// <summary>A ribbon in its material's colour (the chosen character's), fading out from <paramref name="alpha"/>.</summary>
+    private static SceneObject Trail(World world, SceneObject parent, string name, Material material, float alpha, float width)
     {
+        var color = Color.White.WithAlpha(alpha);
         var obj = SceneParts.Empty(world, name, parent, new Vector3(0f, 0.1f, 0f));
         var trail = obj.AddComponent<Trail>();
         trail.Lifetime = 0.35f;
@@ -65,6 +73,7 @@ internal static class FeverBuilder
         trail.EndWidth = 0f;
         trail.StartColor = color;
         trail.EndColor = color.WithAlpha(0f);
+        trail.Material = material;
         obj.SetActive(false);
         return obj;
     }

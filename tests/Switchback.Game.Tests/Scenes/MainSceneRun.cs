@@ -1,5 +1,6 @@
 using System.Numerics;
 using Switchback.Engine.Core;
+using Switchback.Engine.Prefs;
 using Switchback.Engine.UI;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
@@ -11,10 +12,12 @@ namespace Switchback.Game.Tests.Scenes;
 /// <summary>The whole main scene, headless, with helpers to press its buttons and steer the character.</summary>
 internal sealed class MainSceneRun
 {
-    public MainSceneRun(int level = 0)
+    /// <param name="prefs">Sets up the stored progress before the scene loads.</param>
+    public MainSceneRun(int level = 0, Action<MemoryPreferenceStore>? prefs = null)
     {
         Game = new GameTestWorld();
         Game.Prefs.SetInt(PrefKeys.StageLv, level);
+        prefs?.Invoke(Game.Prefs);
         MainScene.Register(Game.World);
         Game.World.Scenes.LoadNow(MainScene.Name);
         Game.Frames(2);
