@@ -21,9 +21,8 @@ public static class LanguageWindows
     private static readonly Vector2 CheckSize = new(52f, 52f);
     private static readonly Lazy<Sprite> CheckSprite = new(MakeCheck);
 
-    public static void Build(World world, SceneObject root, UICtrl ui)
+    public static void Build(World world, SceneObject root, UICtrl ui, LocalizeCtrl control)
     {
-        var control = SceneParts.Empty(world, "LocalizeCtrl", null).AddComponent<LocalizeCtrl>();
         ui.SelectLanguageWin = BuildChoice(world, root, control);
         ui.SelectLanguagePopWin = BuildNotice(world, root, ui, control);
     }
@@ -74,12 +73,6 @@ public static class LanguageWindows
     {
         const float Half = 5f;
         var (a, b, c) = (new Vector2(12f, 34f), new Vector2(26f, 48f), new Vector2(52f, 16f));
-        return Sprite.Whole(SceneParts.WhiteShape("CheckMark", 64, p => Half - MathF.Min(DistanceToSegment(p, a, b), DistanceToSegment(p, b, c))));
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var along = Math.Clamp(Vector2.Dot(p - a, b - a) / (b - a).LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ((b - a) * along));
+        return Sprite.Whole(SceneParts.WhiteShape("CheckMark", 64, p => Half - MathF.Min(SceneParts.DistanceToSegment(p, a, b), SceneParts.DistanceToSegment(p, b, c))));
     }
 }

@@ -34,9 +34,13 @@ public sealed class ScreenTour
         _capture = capture;
     }
 
-    /// <summary>Every state, in the language the world's store holds.</summary>
+    /// <summary>
+    /// Every state, in the language the world's store holds: the main scene is registered again
+    /// without the device rule, which would make every start English or Japanese.
+    /// </summary>
     public void Run()
     {
+        MainScene.Register(_world, useDeviceRule: false);
         _world.Prefs.SetInt(PrefKeys.VersionNum, VersionChecker.CurrentVersion);
         StartStates();
         LobbyStates();
@@ -153,7 +157,7 @@ public sealed class ScreenTour
     private void LanguageNotice()
     {
         var control = LocalizeCtrl.Instance!;
-        control.ChangeLanguagePopUpText.SetText(control.ChangeLanguage[SavedProgress.LanguageNum(_world.Prefs)]);
+        control.ChangeLanguagePopUpText.SetText(control.RestartNotice(SavedProgress.LanguageNum(_world.Prefs)));
         UICtrl.Instance!.SelectLanguagePopWinOpen(true);
     }
 
