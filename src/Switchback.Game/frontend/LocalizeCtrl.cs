@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Rendering;
@@ -18,9 +19,13 @@ namespace Switchback.Game.Frontend;
 /// </summary>
 public sealed class LocalizeCtrl : Singleton<LocalizeCtrl>
 {
-    public const string Japanese = "Japanese";
-    public const string English = "English";
     public const int JapaneseNum = 2;
+
+    /// <summary>
+    /// Each language's name by number, as the device names languages; the language buttons pass these
+    /// to <see cref="SelectLanguage"/>, so a choice compares with the name the device rule stored.
+    /// </summary>
+    public static readonly ImmutableArray<string> LanguageName = ["English", "Korean", "Japanese", "German", "ChineseTraditional", "ChineseSimplified"];
 
     private static readonly Color ButtonColor = Color.FromBytes(50, 51, 123);
     private static readonly Color ChosenColor = Color.FromBytes(123, 197, 255);
@@ -99,9 +104,8 @@ public sealed class LocalizeCtrl : Singleton<LocalizeCtrl>
         DeviceLanguage = World.Device.SystemLanguage;
         if (IsUseDeviceRule)
         {
-            var japanese = DeviceLanguage == Japanese;
-            SelectedLanguageNum = japanese ? JapaneseNum : 0;
-            SelectedLanguage = japanese ? Japanese : English;
+            SelectedLanguageNum = DeviceLanguage == LanguageName[JapaneseNum] ? JapaneseNum : 0;
+            SelectedLanguage = LanguageName[SelectedLanguageNum];
         }
         World.Prefs.SetString(PrefKeys.LANGUAGE, SelectedLanguage);
         World.Prefs.SetInt(PrefKeys.LanguageNum, SelectedLanguageNum);

@@ -44,11 +44,10 @@ public static class LanguageWindows
     {
         var column = number % 2 == 0 ? -220f : 220f;
         var position = new Vector2(column, -190f + (number / 2 * 180f));
-        var name = LocalizeData.LanguageType[number];
-        var button = UiKit.Button(world, "Language" + number.ToString(CultureInfo.InvariantCulture), card, position, LanguageButton, name, UiKit.Navy, Color.White, () =>
+        var button = UiKit.Button(world, ButtonName(number), card, position, LanguageButton, LocalizeData.LanguageType[number], UiKit.Navy, Color.White, () =>
         {
             control.SelectLanguageNum(number);
-            control.SelectLanguage(name);
+            control.SelectLanguage(LocalizeCtrl.LanguageName[number]);
         });
         var check = UiKit.Box(world, "Check", button, new Vector2(1f, 0f), new Vector2(-14f, 14f), CheckSize);
         var mark = check.AddComponent<UIImage>();
@@ -56,6 +55,9 @@ public static class LanguageWindows
         mark.RaycastTarget = false;
         return button;
     }
+
+    /// <summary>The object name of the button of language <paramref name="number"/>.</summary>
+    public static string ButtonName(int number) => "Language" + number.ToString(CultureInfo.InvariantCulture);
 
     private static SceneObject BuildNotice(World world, SceneObject root, UICtrl ui, LocalizeCtrl control)
     {

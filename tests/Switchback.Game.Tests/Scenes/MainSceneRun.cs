@@ -11,11 +11,15 @@ namespace Switchback.Game.Tests.Scenes;
 /// <summary>The whole main scene, headless, with helpers to press its buttons and steer the character.</summary>
 internal sealed class MainSceneRun
 {
-    public MainSceneRun(int level = 0)
+    /// <param name="systemLanguage">The device's language, as the device names it.</param>
+    /// <param name="prepare">Runs on the store before the scene is built.</param>
+    public MainSceneRun(int level = 0, string systemLanguage = "English", bool useDeviceRule = true, Action<GameTestWorld>? prepare = null)
     {
         Game = new GameTestWorld();
+        Game.Device.SystemLanguage = systemLanguage;
         Game.Prefs.SetInt(PrefKeys.StageLv, level);
-        MainScene.Register(Game.World);
+        prepare?.Invoke(Game);
+        MainScene.Register(Game.World, useDeviceRule);
         Game.World.Scenes.LoadNow(MainScene.Name);
         Game.Frames(2);
     }
