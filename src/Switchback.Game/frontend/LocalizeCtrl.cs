@@ -12,8 +12,9 @@ namespace Switchback.Game.Frontend;
 /// The main scene's language. <see cref="LanguageDecide"/> runs the device rule, which makes every
 /// start of the scene English, or Japanese on a Japanese device, and stores the number every other
 /// part reads; the scene's builder calls it first, before any label picks its words, and creation
-/// calls it when nothing did. Creation then fills the canvas's fixed labels, gives every text of the
-/// canvas the language's font and the two worded materials their pictures. The language window's
+/// calls it when nothing did. Creation then gives the two worded materials the pictures of the
+/// language (Japanese ones for Japanese, English ones for any other), fills the canvas's fixed labels
+/// and gives every text of the canvas the language's font. The language window's
 /// buttons mark a choice; apply stores a changed one and starts the scene again (a choice left as it
 /// was only closes the window).
 /// </summary>
@@ -110,12 +111,12 @@ public sealed class LocalizeCtrl : Singleton<LocalizeCtrl>
         World.Prefs.SetString(PrefKeys.LANGUAGE, SelectedLanguage);
         World.Prefs.SetInt(PrefKeys.LanguageNum, SelectedLanguageNum);
         World.Prefs.Save();
-        PicturesSet(SelectedLanguageNum == JapaneseNum ? 1 : 0);
     }
 
     protected override void OnCreate()
     {
         LanguageDecide();
+        PicturesSet(SelectedLanguageNum == JapaneseNum ? 1 : 0);
         Text_DeviceLanguage.SetText("Device=" + DeviceLanguage + "/Select=" + SelectedLanguage);
         StartLanguage = SelectedLanguage;
         SelectedLanguageNum = SavedProgress.LanguageNum(World.Prefs);

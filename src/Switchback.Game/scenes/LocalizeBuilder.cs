@@ -27,8 +27,6 @@ internal static class LocalizeBuilder
         control.IsUseDeviceRule = useDeviceRule;
         control.CrackMt = WordMaterial("CrackMt");
         control.FeverMt = WordMaterial("FeverMt");
-        control.CrackTex = WordPictures.Crack();
-        control.FeverTex = WordPictures.Fever();
         control.LanguageDecide();
         return control;
     }
@@ -50,9 +48,15 @@ internal static class LocalizeBuilder
         control.Text_LanguageBtn = Named(texts, SettingsWindow.LanguageButtonName);
     }
 
-    /// <summary>The banner under the fever effect and the splat under the death effect, each showing with its effect.</summary>
+    /// <summary>
+    /// The banner under the fever effect and the splat under the death effect, each showing with its
+    /// effect; their pictures are taken last, so that a scene built while they are still being drawn
+    /// waits for them as late as it can.
+    /// </summary>
     public static void PlacePictures(World world, LocalizeCtrl control, SceneObject character, FeverCtrl fever)
     {
+        control.CrackTex = WordPictures.Crack();
+        control.FeverTex = WordPictures.Fever();
         if (fever.FXFeverON is { } feverOn && control.FeverMt is { } banner)
             SceneParts.Primitive(world, "FeverBanner", feverOn, Mesh.Plane, banner, BannerPlace, BannerSize);
         if (character.FindChild("FX_Death") is { } death && control.CrackMt is { } crack)

@@ -48,6 +48,13 @@ public sealed class ScreenTour
         ClearStates();
     }
 
+    /// <summary>Only the language window and its restart notice, in the language the world's store holds.</summary>
+    public void RunLanguageWindows()
+    {
+        MainScene.Register(_world, useDeviceRule: false);
+        LanguageStates(FreshMain());
+    }
+
     private void StartStates()
     {
         _world.Time.TimeScale = 1f;
@@ -69,8 +76,7 @@ public sealed class ScreenTour
         var ui = FreshMain();
         _capture("lobby");
         Show("settings", ui.SettingWinBGo, ui.SettingWinBClose);
-        Show("language", () => ui.SelectLanguageWinOpen(true), () => ui.SelectLanguageWinOpen(false));
-        Show("language-notice", LanguageNotice, () => ui.SelectLanguagePopWinOpen(false));
+        LanguageStates(ui);
         Show("characters", ui.CharSelectGo, ui.CharSelectClose);
         Show("popup", ui.NoRewardAVPopUpGo, ui.PopUpWinClose);
         Show("test-panel", () => OpenTestPanel(ui), () =>
@@ -134,6 +140,12 @@ public sealed class ScreenTour
             Seconds(0.2f);
             _capture(lines[kind]);
         }
+    }
+
+    private void LanguageStates(UICtrl ui)
+    {
+        Show("language", () => ui.SelectLanguageWinOpen(true), () => ui.SelectLanguageWinOpen(false));
+        Show("language-notice", LanguageNotice, () => ui.SelectLanguagePopWinOpen(false));
     }
 
     private UICtrl FreshMain()
