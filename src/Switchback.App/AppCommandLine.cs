@@ -19,6 +19,7 @@ internal sealed class AppCommandLine
     private readonly Option<string[]> _screenshot = new("--screenshot") { Description = "Save a PNG of the window (may repeat).", HelpName = "PATH", AllowMultipleArgumentsPerToken = false };
     private readonly Option<double[]> _screenshotAt = new("--screenshot-at") { Description = "Seconds into the game at which to take the screenshot (may repeat; default 2).", HelpName = "SECONDS" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder for preferences, log and other data.", HelpName = "DIR" };
+    // Any text is taken: one that names no language is said in one line and the system language used.
     private readonly Option<string?> _lang = new("--lang") { Description = "Stands for the device language (English, Japanese, ja, zh-TW…).", HelpName = "NAME" };
     private readonly Option<int?> _seed = new("--seed") { Description = "Seed of the game's random numbers (default: a new one each run).", HelpName = "N" };
     private readonly Option<string?> _window = new("--window") { Description = "Start in a window of size WxH (default: as the game was last, at first 540x960).", HelpName = "WxH" };
@@ -111,12 +112,10 @@ internal sealed class AppCommandLine
         var paths = PathsOf(result);
         var times = TimesOf(result);
         var dataDir = result.GetValue(_dataDir);
-        var language = result.GetValue(_lang);
         return result.GetValue(_frames) < 0 ? Takes(_frames)
             : paths.Any(string.IsNullOrWhiteSpace) ? Takes(_screenshot)
             : times.Any(t => !double.IsFinite(t) || t < 0) ? Takes(_screenshotAt)
             : dataDir is not null && string.IsNullOrWhiteSpace(dataDir) ? Takes(_dataDir)
-            : language is not null && LanguageNames.FromNameOrCultureCode(language) is null ? Takes(_lang)
             : result.GetValue(_headless) && paths.Length > 0 ? StartRefusal.BadOption($"{_screenshot.Name} needs a window: leave out {_headless.Name}")
             : result.GetValue(_gallery) is { } gallery && string.IsNullOrWhiteSpace(gallery) ? Takes(_gallery)
             : result.GetValue(_gallery) is not null && result.GetValue(_headless) ? StartRefusal.BadOption($"{_gallery.Name} needs a window: leave out {_headless.Name}")

@@ -13,13 +13,18 @@ namespace Switchback.App;
 
 /// <summary>
 /// Shows every screen of the game in a window, one state after another, and saves a picture of each
-/// in English and in Japanese, then the views of the characters' lineup. The game runs on stored
-/// values of its own, so the player's progress is never touched.
+/// in English and in Japanese, and of the language window and its notice in the other four languages
+/// too, then the views of the characters' lineup. The game runs on stored values of its own, so the
+/// player's progress is never touched.
 /// </summary>
 internal static class Gallery
 {
     private const float Frame = 1f / AppOptions.FramesPerSecond;
+    /// <summary>The languages every screen is shown in.</summary>
     private static readonly (int Number, string Code)[] Languages = [(0, "en"), (2, "ja")];
+
+    /// <summary>The languages only the language window and its notice are shown in: a start of the game shows the others in English.</summary>
+    private static readonly (int Number, string Code)[] WindowLanguages = [(1, "ko"), (3, "de"), (4, "zh-TW"), (5, "zh-CN")];
 
     /// <summary>Saves every picture into <paramref name="folder"/>; the exit code is 0 when all were saved.</summary>
     public static int Run(string folder, AppOptions options, IDeviceServices device)
@@ -42,11 +47,15 @@ internal static class Gallery
             host.RunFrame(Frame);
             asked++;
         }
-        foreach (var (number, code) in Languages)
+        ScreenTour TourIn(int number, string code)
         {
             prefs.SetInt(PrefKeys.LanguageNum, number);
-            new ScreenTour(world, host, input, state => Save(code + "-" + state)).Run();
+            return new ScreenTour(world, host, input, state => Save(code + "-" + state));
         }
+        foreach (var (number, code) in Languages)
+            TourIn(number, code).Run();
+        foreach (var (number, code) in WindowLanguages)
+            TourIn(number, code).RunLanguageWindows();
         CharacterLineup.Capture(world, Save);
         Log.Info($"Gallery: saved {saved} of {asked} pictures into {folder}");
         return saved == asked ? 0 : 1;

@@ -18,7 +18,6 @@ public class CommandLineTests
         { ["--headless", "--frames", "many"], "--frames takes a whole number of frames, 0 or more" },
         { ["--headless", "--frames"], "--frames takes a whole number of frames, 0 or more" },
         { ["--headless", "--seed", "x"], "--seed takes a whole number" },
-        { ["--headless", "--lang", "Klingon"], "--lang takes a language name" },
         { ["--headless", "--unknown"], "'--unknown' is not an option of the game" },
         { ["--headless", "stray"], "'stray' is not an option of the game" },
         { ["--headless", "--data-dir", "{file}/data"], "--data-dir takes a folder the game can create and write" },
@@ -79,6 +78,29 @@ public class CommandLineTests
         Assert.Contains("language Japanese", log);
         Assert.Contains("seed 5", log);
         Assert.True(File.Exists(Path.Combine(data.Path, StartupJitProfile.FileName)));
+    }
+
+    /// <summary>The override against the system's locale: a language wins; text that names none is said once and the locale decides.</summary>
+    [SkippableTheory]
+    [InlineData("ja", "de_DE.UTF-8", "Japanese", false)]
+    [InlineData("Korean", "ja_JP.UTF-8", "Korean", false)]
+    [InlineData("Klingon", "ja_JP.UTF-8", "Japanese", true)]
+    [InlineData("Klingon", "de_DE.UTF-8", "German", true)]
+    public void Lang_stands_for_the_device_language_and_one_that_names_none_falls_back_to_the_system_in_one_line(string lang, string locale, string expected, bool saysSo)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the system language comes from the locale variables on Linux only");
+        using var data = new TempFolder();
+        var launch = new AppProcess.Launch
+        {
+            WithoutDisplay = true,
+            Environment = new Dictionary<string, string> { ["LC_ALL"] = "", ["LC_MESSAGES"] = "", ["LANG"] = locale },
+        };
+
+        var outcome = AppProcess.Run(launch, Timeout, "--headless", "--frames", "2", "--data-dir", data.Path, "--lang", lang);
+
+        Assert.True(outcome.ExitCode == 0, outcome.Errors);
+        Assert.Contains("language " + expected, File.ReadAllText(Path.Combine(data.Path, "switchback.log")));
+        Assert.Equal(saysSo ? 1 : 0, outcome.ErrorLines.Count(line => line.Contains(lang, StringComparison.Ordinal)));
     }
 
     [SkippableTheory]

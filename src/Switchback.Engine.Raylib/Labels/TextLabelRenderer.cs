@@ -74,7 +74,7 @@ public sealed class TextLabelRenderer : IDisposable
             var label = labels[i];
             if (!_pictures.Get(label).IsCurrent(label))
             {
-                _bakery.Codepoints.Note(label.Characters);
+                _bakery.Codepoints.Note(label.Characters, label.Font);
                 anyChanged = true;
             }
         }

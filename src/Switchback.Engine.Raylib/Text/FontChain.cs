@@ -15,7 +15,9 @@ namespace Switchback.Engine.Raylib.Text;
 /// <see cref="Metrics"/>, read from the font files themselves, so a text laid out headless with the
 /// same metrics lands where it is drawn. Only the registered codepoints are in the atlases, so register
 /// every text the game shows with <see cref="EnsureCodepoints"/> before drawing it; others are drawn as
-/// '?' and logged once. Needs a window (a GL context) from construction to <see cref="Unload"/>.
+/// '?' and logged once. Codepoints are registered per font name, so a font is loaded only for the
+/// characters the texts of the names that prefer it use: a Japanese screen does not load the Chinese
+/// faces of a collection. Needs a window (a GL context) from construction to <see cref="Unload"/>.
 /// Drawing and measuring allocate nothing.
 /// </summary>
 public sealed class FontChain : ITextMetrics
@@ -39,6 +41,9 @@ public sealed class FontChain : ITextMetrics
     private readonly IReadOnlyList<FontFace> _faces;
     private readonly int _baseSize;
     private readonly HashSet<int> _codepoints = [];
+
+    /// <summary>Per preference, the codepoints registered for the font names it serves; printable ASCII for all.</summary>
+    private readonly HashSet<int>[] _codepointsByPreference;
     private readonly Dictionary<int, ChainGlyph>[] _glyphsByPreference;
     private readonly Dictionary<int, float> _builtInAdvances = [];
     private readonly List<Font> _fonts = [];
@@ -58,6 +63,7 @@ public sealed class FontChain : ITextMetrics
         _baseSize = baseSize;
         Metrics = new FontChainMetrics([.. faces.Select(face => face.Metrics)]);
         _glyphsByPreference = [.. Enumerable.Range(0, FontPreferences.Count).Select(_ => new Dictionary<int, ChainGlyph>())];
+        _codepointsByPreference = [.. Enumerable.Range(0, FontPreferences.Count).Select(_ => new HashSet<int>(PrintableAscii))];
         _codepoints.UnionWith(PrintableAscii);
         Coverage = Rebuild();
     }
@@ -81,16 +87,26 @@ public sealed class FontChain : ITextMetrics
     public static IEnumerable<int> CodepointsOf(string text) => text.EnumerateRunes().Select(rune => rune.Value);
 
     /// <summary>
-    /// Adds codepoints to the atlases; when any is new, every font is measured and loaded again, so
-    /// register all texts at start rather than one by one while drawing.
+    /// Adds codepoints of texts in <paramref name="fontName"/> to the atlases; when any is new, every
+    /// font is measured and loaded again, so register all texts at start rather than one by one while drawing.
     /// </summary>
-    public void EnsureCodepoints(IEnumerable<int> codepoints)
+    public void EnsureCodepoints(IEnumerable<int> codepoints, string fontName = DefaultFontName) =>
+        EnsureCodepoints([(fontName, codepoints)]);
+
+    /// <summary>Adds the codepoints of each font name's texts, and loads the fonts again at most once.</summary>
+    public void EnsureCodepoints(IEnumerable<(string FontName, IEnumerable<int> Codepoints)> codepointsByFont)
     {
-        ArgumentNullException.ThrowIfNull(codepoints);
+        ArgumentNullException.ThrowIfNull(codepointsByFont);
         var added = false;
-        foreach (var codepoint in codepoints)
+        foreach (var (fontName, codepoints) in codepointsByFont)
         {
-            added |= _codepoints.Add(codepoint);
+            ArgumentNullException.ThrowIfNull(codepoints);
+            var registered = _codepointsByPreference[PreferenceOf(fontName)];
+            foreach (var codepoint in codepoints)
+            {
+                added |= registered.Add(codepoint);
+                _codepoints.Add(codepoint);
+            }
         }
 
         if (added)
@@ -138,7 +154,6 @@ public sealed class FontChain : ITextMetrics
             return Vector2.Zero;
         }
 
-        var glyphs = _glyphsByPreference[preference];
         var lineHeight = LineHeight(fontSize);
         var top = position.Y;
         var x = 0f;
@@ -169,7 +184,7 @@ public sealed class FontChain : ITextMetrics
 
             if (draw && !TextCharacters.IsLayoutOnly(codepoint))
             {
-                var glyph = GlyphFor(codepoint, glyphs);
+                var glyph = GlyphFor(codepoint, preference);
                 var pen = new Vector2(position.X + x, top + (glyph.BaselineShift * fontSize));
                 DrawTextCodepoint(_fonts[glyph.Slot], glyph.DrawnCodepoint, pen, fontSize, color);
             }
@@ -207,16 +222,16 @@ public sealed class FontChain : ITextMetrics
         return preference;
     }
 
-    private ChainGlyph GlyphFor(int codepoint, Dictionary<int, ChainGlyph> glyphs)
+    private ChainGlyph GlyphFor(int codepoint, int preference)
     {
-        if (glyphs.TryGetValue(codepoint, out var glyph))
+        if (_glyphsByPreference[preference].TryGetValue(codepoint, out var glyph))
         {
             return glyph;
         }
 
-        if (!_codepoints.Contains(codepoint) && _reportedUnregistered.Add(codepoint))
+        if (!_codepointsByPreference[preference].Contains(codepoint) && _reportedUnregistered.Add(codepoint))
         {
-            Log.Warning($"Text: U+{codepoint:X4} is drawn as '?': it was not registered with EnsureCodepoints.");
+            Log.Warning($"Text: U+{codepoint:X4} is drawn as '?': it was not registered with EnsureCodepoints for its text's font.");
         }
 
         return _fallbackGlyph;
@@ -227,7 +242,7 @@ public sealed class FontChain : ITextMetrics
         var coverage = GlyphCoverage.Measure(_codepoints, Metrics);
         UnloadFonts();
         var loaded = new Dictionary<(int FaceIndex, int Codepoint), ChainGlyph>();
-        foreach (var (faceIndex, codepoints) in CodepointsByFace(coverage))
+        foreach (var (faceIndex, codepoints) in CodepointsByFace(coverage, _codepointsByPreference))
         {
             if (_fonts.Count == 0)
             {
@@ -253,7 +268,10 @@ public sealed class FontChain : ITextMetrics
         return coverage;
     }
 
-    /// <summary>Measures every registered codepoint for every font name now, so that measuring them while drawing allocates nothing.</summary>
+    /// <summary>
+    /// Measures every registered codepoint for every font name now, whichever it was registered for, so
+    /// that measuring them while drawing allocates nothing (measuring reads no more than a font's tables).
+    /// </summary>
     private void MeasureRegistered()
     {
         for (var preference = 0; preference < FontPreferences.Count; preference++)
@@ -265,15 +283,20 @@ public sealed class FontChain : ITextMetrics
         }
     }
 
-    /// <summary>For each font, every codepoint some text takes from it, whatever its font name.</summary>
-    private static SortedDictionary<int, SortedSet<int>> CodepointsByFace(GlyphCoverage coverage)
+    /// <summary>For each font, every codepoint registered for a font name that takes it from that font.</summary>
+    private static SortedDictionary<int, SortedSet<int>> CodepointsByFace(GlyphCoverage coverage, HashSet<int>[] codepointsByPreference)
     {
         var byFace = new SortedDictionary<int, SortedSet<int>>();
-        foreach (var codepoint in coverage.Covered)
+        for (var preference = 0; preference < FontPreferences.Count; preference++)
         {
-            for (var preference = 0; preference < FontPreferences.Count; preference++)
+            foreach (var codepoint in codepointsByPreference[preference])
             {
                 var faceIndex = coverage.FontIndexFor(codepoint, preference);
+                if (faceIndex < 0)
+                {
+                    continue;
+                }
+
                 if (!byFace.TryGetValue(faceIndex, out var codepoints))
                 {
                     codepoints = [];
@@ -311,12 +334,12 @@ public sealed class FontChain : ITextMetrics
         }
     }
 
-    /// <summary>Gives every text each codepoint from the font its font name prefers; one missing there is drawn as '?'.</summary>
+    /// <summary>Gives every text each codepoint registered for it from the font its font name prefers; one missing there is drawn as '?'.</summary>
     private void MapGlyphs(GlyphCoverage coverage, Dictionary<(int FaceIndex, int Codepoint), ChainGlyph> loaded)
     {
         for (var preference = 0; preference < FontPreferences.Count; preference++)
         {
-            foreach (var codepoint in coverage.Covered)
+            foreach (var codepoint in _codepointsByPreference[preference])
             {
                 if (loaded.TryGetValue((coverage.FontIndexFor(codepoint, preference), codepoint), out var glyph))
                 {

@@ -34,7 +34,7 @@ internal sealed class CanvasText : ICachedPicture
         }
 
         _registeredVersion = text.Version;
-        codepoints.Note(text.PlainCharacters);
+        codepoints.Note(text.PlainCharacters, text.Font.Name);
     }
 
     /// <summary>

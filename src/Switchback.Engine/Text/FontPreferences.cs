@@ -13,19 +13,28 @@ internal static class FontPreferences
     /// <summary>
     /// One row per preference; the first is also used for unknown names. Per script, the roles tried
     /// first, in this order: fonts of <see cref="FontRole.Any"/> always come before them, fonts of the
-    /// roles not listed after them, each group in chain order. Latin texts and Japanese and Chinese
-    /// ones take kana and Han from the CJK font; Korean texts take Han from the Korean font, as Korean
-    /// typefaces draw it to match their Hangul.
+    /// roles not listed after them, each group in chain order. Kana and Han come from the font of the
+    /// text's own script first, so Japanese, Traditional and Simplified Chinese each draw the shared
+    /// Han characters in their own forms; Latin texts take them as Japanese ones do. Korean texts take Han
+    /// from the Korean font, as Korean typefaces draw it to match their Hangul.
     /// </summary>
     private static readonly (string[] FontNames, FontRole[] Other, FontRole[] Hangul, FontRole[] Cjk)[] Table =
     [
         (
-            [UIFont.Common.Name, UIFont.German.Name, UIFont.Japanese.Name, UIFont.ChineseTraditional.Name, UIFont.ChineseSimplified.Name],
-            [FontRole.Latin], [FontRole.Korean, FontRole.Cjk], [FontRole.Cjk, FontRole.Korean]
+            [UIFont.Common.Name, UIFont.German.Name, UIFont.Japanese.Name],
+            [FontRole.Latin], [FontRole.Korean, FontRole.Cjk], [FontRole.Japanese, FontRole.Cjk, FontRole.ChineseTraditional, FontRole.ChineseSimplified, FontRole.Korean]
         ),
         (
             [UIFont.Korean.Name],
-            [FontRole.Latin], [FontRole.Korean, FontRole.Cjk], [FontRole.Korean, FontRole.Cjk]
+            [FontRole.Latin], [FontRole.Korean, FontRole.Cjk], [FontRole.Korean, FontRole.Cjk, FontRole.Japanese]
+        ),
+        (
+            [UIFont.ChineseTraditional.Name],
+            [FontRole.Latin], [FontRole.Korean, FontRole.Cjk], [FontRole.ChineseTraditional, FontRole.Cjk, FontRole.ChineseSimplified, FontRole.Japanese, FontRole.Korean]
+        ),
+        (
+            [UIFont.ChineseSimplified.Name],
+            [FontRole.Latin], [FontRole.Korean, FontRole.Cjk], [FontRole.ChineseSimplified, FontRole.Cjk, FontRole.ChineseTraditional, FontRole.Japanese, FontRole.Korean]
         ),
     ];
 

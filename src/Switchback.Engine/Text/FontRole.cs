@@ -10,8 +10,17 @@ public enum FontRole
 
     Korean,
 
-    /// <summary>A font for Japanese and Chinese: kana and Han characters.</summary>
+    /// <summary>A font for Japanese and Chinese: kana and Han characters, in forms of no one region.</summary>
     Cjk,
+
+    /// <summary>Kana and Han characters in the forms Japanese is printed in.</summary>
+    Japanese,
+
+    /// <summary>Han characters in the forms of Simplified Chinese (mainland China).</summary>
+    ChineseSimplified,
+
+    /// <summary>Han characters in the forms of Traditional Chinese (Taiwan).</summary>
+    ChineseTraditional,
 
     /// <summary>A font with many scripts, for whatever the others lack.</summary>
     LastResort,

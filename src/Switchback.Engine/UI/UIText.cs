@@ -76,10 +76,18 @@ public sealed class UIText : UIGraphic
     /// </summary>
     public float MinFontSize { get; set; }
 
+    /// <summary>A new font lays the text out again and, in a window, draws it again.</summary>
     public UIFont Font
     {
         get => _font;
-        set => _font = value ?? UIFont.Common;
+        set
+        {
+            var font = value ?? UIFont.Common;
+            if (font == _font)
+                return;
+            _font = font;
+            MarkChanged();
+        }
     }
 
     public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;

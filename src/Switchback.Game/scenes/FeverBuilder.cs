@@ -15,7 +15,7 @@ namespace Switchback.Game.Scenes;
 /// </summary>
 internal static class FeverBuilder
 {
-    public static void Build(World world, SceneObject character, Material dangerLine, UIText gaugeText, UIImage gaugeBar)
+    public static FeverCtrl Build(World world, SceneObject character, Material dangerLine, UIText gaugeText, UIImage gaugeBar)
     {
         var obj = SceneParts.Empty(world, "FeverCtrl", null);
         var fever = obj.AddComponent<FeverCtrl>();
@@ -38,6 +38,7 @@ internal static class FeverBuilder
         fever.FeverGageBarObje = gaugeBar.Object.Parent;
         fever.FeverGageBar = gaugeBar;
         fever.Fevercounttxt = gaugeText;
+        return fever;
     }
 
     /// <summary>The gauge under the pause button: a dark track, its fill and the count.</summary>

@@ -21,9 +21,8 @@ public static class LanguageWindows
     private static readonly Vector2 CheckSize = new(52f, 52f);
     private static readonly Lazy<Sprite> CheckSprite = new(MakeCheck);
 
-    public static void Build(World world, SceneObject root, UICtrl ui)
+    public static void Build(World world, SceneObject root, UICtrl ui, LocalizeCtrl control)
     {
-        var control = SceneParts.Empty(world, "LocalizeCtrl", null).AddComponent<LocalizeCtrl>();
         ui.SelectLanguageWin = BuildChoice(world, root, control);
         ui.SelectLanguagePopWin = BuildNotice(world, root, ui, control);
     }
@@ -45,11 +44,10 @@ public static class LanguageWindows
     {
         var column = number % 2 == 0 ? -220f : 220f;
         var position = new Vector2(column, -190f + (number / 2 * 180f));
-        var name = LocalizeData.LanguageType[number];
-        var button = UiKit.Button(world, "Language" + number.ToString(CultureInfo.InvariantCulture), card, position, LanguageButton, name, UiKit.Navy, Color.White, () =>
+        var button = UiKit.Button(world, ButtonName(number), card, position, LanguageButton, LocalizeData.LanguageType[number], UiKit.Navy, Color.White, () =>
         {
             control.SelectLanguageNum(number);
-            control.SelectLanguage(name);
+            control.SelectLanguage(LocalizeCtrl.LanguageName[number]);
         });
         var check = UiKit.Box(world, "Check", button, new Vector2(1f, 0f), new Vector2(-14f, 14f), CheckSize);
         var mark = check.AddComponent<UIImage>();
@@ -57,6 +55,9 @@ public static class LanguageWindows
         mark.RaycastTarget = false;
         return button;
     }
+
+    /// <summary>The object name of the button of language <paramref name="number"/>.</summary>
+    public static string ButtonName(int number) => "Language" + number.ToString(CultureInfo.InvariantCulture);
 
     private static SceneObject BuildNotice(World world, SceneObject root, UICtrl ui, LocalizeCtrl control)
     {
@@ -74,12 +75,6 @@ public static class LanguageWindows
     {
         const float Half = 5f;
         var (a, b, c) = (new Vector2(12f, 34f), new Vector2(26f, 48f), new Vector2(52f, 16f));
-        return Sprite.Whole(SceneParts.WhiteShape("CheckMark", 64, p => Half - MathF.Min(DistanceToSegment(p, a, b), DistanceToSegment(p, b, c))));
-    }
-
-    private static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
-    {
-        var along = Math.Clamp(Vector2.Dot(p - a, b - a) / (b - a).LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ((b - a) * along));
+        return Sprite.Whole(SceneParts.WhiteShape("CheckMark", 64, p => Half - MathF.Min(SceneParts.DistanceToSegment(p, a, b), SceneParts.DistanceToSegment(p, b, c))));
     }
 }

@@ -14,8 +14,11 @@ public static class MainCanvasBuilder
 {
     public const string CanvasName = "UICanvas";
 
-    public static Canvas Build(World world, UICtrl ui, AudioMgr? sound = null, VibeMgr? vibration = null)
+    /// <param name="localize">The scene's language controller, made before anything picked its words;
+    /// when none is given, one is made here.</param>
+    public static Canvas Build(World world, UICtrl ui, AudioMgr? sound = null, VibeMgr? vibration = null, LocalizeCtrl? localize = null)
     {
+        localize ??= LocalizeBuilder.Build(world, useDeviceRule: true);
         var root = world.CreateObject(CanvasName);
         var canvas = root.AddComponent<Canvas>();
         root.AddComponent<UIRect>();
@@ -25,9 +28,10 @@ public static class MainCanvasBuilder
         RunEndWindows.Build(world, root, ui);
         PlayWindows.BuildPause(world, root, ui);
         SettingsWindow.Build(world, root, ui, sound, vibration);
-        LanguageWindows.Build(world, root, ui);
+        LanguageWindows.Build(world, root, ui, localize);
         MessageWindows.Build(world, root, ui);
-        TestPanel.Build(world, root, ui);
+        TestPanel.Build(world, root, ui, localize);
+        LocalizeBuilder.FindLabels(localize, root);
         return canvas;
     }
 }

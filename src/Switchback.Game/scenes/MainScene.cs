@@ -17,18 +17,22 @@ public static class MainScene
     public const string Name = SceneNames.Main;
 
     /// <summary>Makes the world the one the game's lookups search and registers the scene.</summary>
-    public static void Register(World world)
+    /// <param name="useDeviceRule">Whether each start takes its language from the device, as the game
+    /// does; off, the scene shows the stored language number, whichever of the six it is.</param>
+    public static void Register(World world, bool useDeviceRule = true)
     {
         GameContext.Attach(world);
-        world.Scenes.Register(Name, Build);
+        world.Scenes.Register(Name, w => Build(w, GameAudioLibrary.SharedBuild, useDeviceRule));
     }
 
     public static void Build(World world) => Build(world, GameAudioLibrary.SharedBuild);
 
     /// <summary>Builds the scene with the clips of <paramref name="audio"/>, waiting for them if they are not synthesised yet.</summary>
-    public static void Build(World world, AudioLibraryBuild audio)
+    public static void Build(World world, AudioLibraryBuild audio, bool useDeviceRule = true)
     {
         ArgumentNullException.ThrowIfNull(audio);
+        // The language comes first: every label below picks its words as it is built.
+        var localize = LocalizeBuilder.Build(world, useDeviceRule);
         BuildControlCenter(world);
         BuildLight(world);
         FrameRateBuilder.Build(world);
@@ -44,10 +48,11 @@ public static class MainScene
         var ui = SceneParts.Empty(world, "UICtrl", null).AddComponent<UICtrl>();
         ui.IsUseBlur = true;
         ui.ReviveCheckTime = MainTuning.ReviveCheckTime;
-        var canvas = MainCanvasBuilder.Build(world, ui, sound, vibration);
+        var canvas = MainCanvasBuilder.Build(world, ui, sound, vibration, localize);
         ScoreBuilder.Build(world, character, ui, canvas);
         var (gaugeText, gaugeBar) = FeverBuilder.BuildGauge(world, ui.PlayWin!);
-        FeverBuilder.Build(world, character, course.DangerLine, gaugeText, gaugeBar);
+        var fever = FeverBuilder.Build(world, character, course.DangerLine, gaugeText, gaugeBar);
+        LocalizeBuilder.PlacePictures(world, localize, character, fever);
     }
 
     private static void BuildControlCenter(World world)

@@ -21,6 +21,7 @@ public static class RunEndWindows
     public const string ReviveButtonName = "ReviveVideoBtn";
     public const string ReviveSkipButtonName = "ReviveSkipBtn";
     public const string ReviveGoButtonName = "ReviveGoBtn";
+    public const string OrLabelName = "Text_Or";
 
     private const int RingPixels = 256;
     private const float RingInner = 0.78f;
@@ -32,7 +33,7 @@ public static class RunEndWindows
         ui.ResultWin = BuildResultWin(world, root);
         ui.ResultWinB = BuildResultButtons(world, root, ui);
         ui.ReviveWin = BuildReviveOffer(world, root, ui);
-        ui.ReviveGoBtn = UiKit.Submit(UiKit.Button(world, ReviveGoButtonName, root, new Vector2(0f, 200f), UiKit.WideButton, UiKit.Words(world, LocalizeData.GoLocal), UiKit.Coral, Color.White, ui.ReviveGo));
+        ui.ReviveGoBtn = UiKit.Submit(UiKit.Button(world, ReviveGoButtonName, root, new Vector2(0f, 200f), UiKit.WideButton, UiKit.Words(world, LocalizeData.StartLocal), UiKit.Coral, Color.White, ui.ReviveGo));
         ui.ReviveGoBtn.SetActive(false);
         ui.ReviveReadyWin = BuildReviveCountdown(world, root, ui);
     }
@@ -64,7 +65,8 @@ public static class RunEndWindows
         ui.ReviveFill = Ring(UiKit.Element(world, "ReviveFill", ring), UiKit.Sun, fillable: true);
         ui.Text_ReviveCount = UiKit.Label(world, "Text_ReviveCount", ring, "10", 200f, UiKit.Coral, margin: 90f);
         var video = UiKit.Submit(UiKit.Button(world, ReviveButtonName, card, UiKit.Words(world, LocalizeData.ContinueLocal), UiKit.Sun, UiKit.Navy, ui.Revive));
-        video.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -60f), UiKit.WideButton);
+        video.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -100f), UiKit.WideButton);
+        UiKit.Label(world, OrLabelName, card, UiKit.BottomCentre, new Vector2(0f, -15f), new Vector2(600f, 80f), UiKit.Words(world, LocalizeData.OrLocal), 46f, UiKit.Slate);
         ui.ReviveSkipBtn = UiKit.Button(world, ReviveSkipButtonName, win, new Vector2(0f, 800f), UiKit.HalfButton, UiKit.Words(world, LocalizeData.NothanksLocal), UiKit.Slate, Color.White, ui.ReviveSkip);
         ui.ReviveSkipBtn.SetActive(false);
         win.SetActive(false);

@@ -68,6 +68,14 @@ internal static class SceneParts
         return texture;
     }
 
+    /// <summary>How far <paramref name="p"/> is from the segment between <paramref name="a"/> and <paramref name="b"/> (a point when they meet).</summary>
+    public static float DistanceToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        var length = (b - a).LengthSquared();
+        var along = length > 0f ? Math.Clamp(Vector2.Dot(p - a, b - a) / length, 0f, 1f) : 0f;
+        return Vector2.Distance(p, a + ((b - a) * along));
+    }
+
     /// <summary>The course's reaction to the character, rating pickups by the scene's distance steps.</summary>
     public static PointCollCheck PointCheck(SceneObject obj)
     {

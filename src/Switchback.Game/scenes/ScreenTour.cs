@@ -34,14 +34,25 @@ public sealed class ScreenTour
         _capture = capture;
     }
 
-    /// <summary>Every state, in the language the world's store holds.</summary>
+    /// <summary>
+    /// Every state, in the language the world's store holds: the main scene is registered again
+    /// without the device rule, which would make every start English or Japanese.
+    /// </summary>
     public void Run()
     {
+        MainScene.Register(_world, useDeviceRule: false);
         _world.Prefs.SetInt(PrefKeys.VersionNum, VersionChecker.CurrentVersion);
         StartStates();
         LobbyStates();
         RunStates();
         ClearStates();
+    }
+
+    /// <summary>Only the language window and its restart notice, in the language the world's store holds.</summary>
+    public void RunLanguageWindows()
+    {
+        MainScene.Register(_world, useDeviceRule: false);
+        LanguageStates(FreshMain());
     }
 
     private void StartStates()
@@ -65,8 +76,7 @@ public sealed class ScreenTour
         var ui = FreshMain();
         _capture("lobby");
         Show("settings", ui.SettingWinBGo, ui.SettingWinBClose);
-        Show("language", () => ui.SelectLanguageWinOpen(true), () => ui.SelectLanguageWinOpen(false));
-        Show("language-notice", LanguageNotice, () => ui.SelectLanguagePopWinOpen(false));
+        LanguageStates(ui);
         Show("characters", ui.CharSelectGo, ui.CharSelectClose);
         Show("popup", ui.NoRewardAVPopUpGo, ui.PopUpWinClose);
         Show("test-panel", () => OpenTestPanel(ui), () =>
@@ -132,6 +142,12 @@ public sealed class ScreenTour
         }
     }
 
+    private void LanguageStates(UICtrl ui)
+    {
+        Show("language", () => ui.SelectLanguageWinOpen(true), () => ui.SelectLanguageWinOpen(false));
+        Show("language-notice", LanguageNotice, () => ui.SelectLanguagePopWinOpen(false));
+    }
+
     private UICtrl FreshMain()
     {
         GlobalData.FirstTitleScreen = false;
@@ -153,7 +169,7 @@ public sealed class ScreenTour
     private void LanguageNotice()
     {
         var control = LocalizeCtrl.Instance!;
-        control.ChangeLanguagePopUpText.SetText(control.ChangeLanguage[SavedProgress.LanguageNum(_world.Prefs)]);
+        control.ChangeLanguagePopUpText.SetText(control.RestartNotice(SavedProgress.LanguageNum(_world.Prefs)));
         UICtrl.Instance!.SelectLanguagePopWinOpen(true);
     }
 

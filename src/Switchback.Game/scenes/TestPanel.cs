@@ -21,7 +21,7 @@ public static class TestPanel
 
     private static readonly Vector2 PanelButton = new(320f, 110f);
 
-    public static void Build(World world, SceneObject root, UICtrl ui)
+    public static void Build(World world, SceneObject root, UICtrl ui, LocalizeCtrl localize)
     {
         var win = UiKit.Element(world, "TestWin", root);
         ui.TestWin = win;
@@ -39,7 +39,8 @@ public static class TestPanel
         Add(world, panel, 4, LocalizeData.NoAdsLocal, () => ADCtrl.Instance?.OnTestNoADS());
         ui.ReviveGoTestBtn = Add(world, panel, 5, LocalizeData.ReviveTestLocal, ui.ReviveTest);
         Add(world, panel, 6, LocalizeData.ResetAllLocal, ui.ResetAll);
-        ui.TestLog = UiKit.Label(world, "TestLog", panel, UiKit.TopCentre, new Vector2(0f, 590f), new Vector2(640f, 90f), "", 36f, Color.White);
+        ui.TestLog = UiKit.Label(world, "TestLog", panel, UiKit.TopCentre, new Vector2(0f, 580f), new Vector2(640f, 50f), "", 32f, Color.White);
+        localize.Text_DeviceLanguage = UiKit.Label(world, "Text_DeviceLanguage", panel, UiKit.TopCentre, new Vector2(0f, 635f), new Vector2(640f, 50f), "", 32f, UiKit.Slate);
         win.SetActive(false);
     }
 

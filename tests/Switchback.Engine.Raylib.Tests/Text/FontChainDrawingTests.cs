@@ -82,6 +82,8 @@ public class FontChainDrawingTests
             Assert.Equal(FontSize + chain.LineHeight(FontSize), twoLines.Y);
             Assert.Equal(chain.MeasureText("ス", 1f, 0f, "Japanese").X, chain.AdvanceOf('ス', "Japanese"));
 
+            // Drawn in two font names, so registered for both; measured in a third, which needs no registration.
+            chain.EnsureCodepoints(FontChain.CodepointsOf(Sample), "Japanese");
             var texture = LoadRenderTexture(64, 64);
             BeginTextureMode(texture);
             chain.DrawText(Sample, Origin, FontSize, Spacing, Color.White);
@@ -128,6 +130,23 @@ public class FontChainDrawingTests
                     raylibAdvance <= advance && advance - raylibAdvance < 1f / FontChain.DefaultBaseSize,
                     $"U+{codepoint:X4} in {face.FileName}: {advance} headless, {raylibAdvance} from raylib");
             }
+        });
+    }
+
+    /// <summary>A Japanese screen loads the collection's Japanese face only; a Traditional Chinese text then adds its own.</summary>
+    [SkippableFact]
+    public void A_font_is_loaded_only_for_the_font_names_whose_texts_take_characters_from_it()
+    {
+        TestDisplay.Require();
+        Skip.IfNot(FontFace.FindSystemFaces().Any(face => face.Role == FontRole.ChineseTraditional), "no Traditional Chinese font here");
+
+        WithWindow(() => FontChain.FromSystemFonts(), chain =>
+        {
+            chain.EnsureCodepoints(FontChain.CodepointsOf("スタート 開始"), "Japanese");
+            var withJapanese = chain.LoadedFonts.Count;
+            chain.EnsureCodepoints(FontChain.CodepointsOf("開始"), "ChineseTraditional");
+
+            Assert.Equal(withJapanese + 1, chain.LoadedFonts.Count);
         });
     }
 

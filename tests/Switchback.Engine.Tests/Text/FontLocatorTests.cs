@@ -19,7 +19,10 @@ public sealed class FontLocatorTests : IDisposable
 
         var found = FontLocator.FindFontFiles(null, [Path.Combine(_root, "system"), Path.Combine(_root, "absent")]);
 
-        Assert.Equal([new(latin, FontRole.Latin), new(korean, FontRole.Korean), new FontFile(cjk, FontRole.Cjk)], found);
+        // One collection serves each of the three scripts by its own face.
+        Assert.Equal(
+            [new(latin, FontRole.Latin), new(korean, FontRole.Korean), new(cjk, FontRole.Japanese, 0), new(cjk, FontRole.ChineseSimplified, 2), new FontFile(cjk, FontRole.ChineseTraditional, 3)],
+            found);
     }
 
     [Fact]

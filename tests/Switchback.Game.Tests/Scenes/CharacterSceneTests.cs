@@ -17,7 +17,7 @@ public class CharacterSceneTests
     [Fact]
     public void The_stored_character_runs_alone_in_its_trail_colour_says_oops_and_dies_with_its_dead_face()
     {
-        var run = new MainSceneRun(prefs: prefs => prefs.SetInt(PrefKeys.SelectCharacter, 3));
+        var run = new MainSceneRun(prepare: game => game.Prefs.SetInt(PrefKeys.SelectCharacter, 3));
         var models = CharSetCtrl.Instance!.Item_Character;
         Assert.Equal(SavedProgress.CharacterCount, models.Count);
         Assert.Single(models, model => model.ActiveSelf);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Switchback.Engine.Core;
-using Switchback.Engine.Prefs;
 using Switchback.Engine.UI;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
@@ -12,13 +11,15 @@ namespace Switchback.Game.Tests.Scenes;
 /// <summary>The whole main scene, headless, with helpers to press its buttons and steer the character.</summary>
 internal sealed class MainSceneRun
 {
-    /// <param name="prefs">Sets up the stored progress before the scene loads.</param>
-    public MainSceneRun(int level = 0, Action<MemoryPreferenceStore>? prefs = null)
+    /// <param name="systemLanguage">The device's language, as the device names it.</param>
+    /// <param name="prepare">Runs on the store before the scene is built.</param>
+    public MainSceneRun(int level = 0, string systemLanguage = "English", bool useDeviceRule = true, Action<GameTestWorld>? prepare = null)
     {
         Game = new GameTestWorld();
+        Game.Device.SystemLanguage = systemLanguage;
         Game.Prefs.SetInt(PrefKeys.StageLv, level);
-        prefs?.Invoke(Game.Prefs);
-        MainScene.Register(Game.World);
+        prepare?.Invoke(Game);
+        MainScene.Register(Game.World, useDeviceRule);
         Game.World.Scenes.LoadNow(MainScene.Name);
         Game.Frames(2);
     }
