@@ -28,7 +28,7 @@ public static class CharacterWindow
     private const float FramePixels = 5f;
     private const float CountSize = 40f;
 
-    private static readonly Vector2 CardSize = new(960f, 1060f);
+    private static readonly Vector2 CardSize = new(960f, 1000f);
     private static readonly Vector2 ItemPitch = new(172f, 180f);
     private static readonly Vector2 ItemSize = new(156f, 156f);
     private static readonly Vector2 ItemMarkSize = new(40f, 40f);

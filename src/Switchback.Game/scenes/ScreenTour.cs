@@ -96,11 +96,12 @@ public sealed class ScreenTour
     /// <summary>
     /// The character window on stored progress that frees some characters (one of them never chosen,
     /// so new) and leaves others locked, then the lock box of a total-score and of a days-played
-    /// character; the progress is taken away again, so the states after these play as before.
+    /// character; the stored values are then put back as they were, so the states after these play as before.
     /// </summary>
     private void CharacterStates(UICtrl ui)
     {
         var prefs = _world.Prefs;
+        var before = SomeUnlocks.Select(unlock => (unlock.Key, Kept: prefs.HasKey(unlock.Key), Value: prefs.GetInt(unlock.Key))).ToArray();
         foreach (var (key, value) in SomeUnlocks)
             prefs.SetInt(key, value);
         var select = SelectCharCtrl.Instance!;
@@ -111,8 +112,13 @@ public sealed class ScreenTour
         Show("lock-box-score", () => select.PuchaseCheck(TotalScoreCharacter), select.LockBoxExitGo);
         Show("lock-box-days", () => select.PuchaseCheck(DaysCharacter), select.LockBoxExitGo);
         ui.CharSelectClose();
-        foreach (var (key, _) in SomeUnlocks)
-            prefs.DeleteKey(key);
+        foreach (var (key, kept, value) in before)
+        {
+            if (kept)
+                prefs.SetInt(key, value);
+            else
+                prefs.DeleteKey(key);
+        }
         select.Start_Setting();
         Seconds(0.2f);
     }

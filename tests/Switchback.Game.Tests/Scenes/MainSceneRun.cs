@@ -1,5 +1,6 @@
 using System.Numerics;
 using Switchback.Engine.Core;
+using Switchback.Engine.Prefs;
 using Switchback.Engine.UI;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
@@ -11,9 +12,10 @@ namespace Switchback.Game.Tests.Scenes;
 /// <summary>The whole main scene, headless, with helpers to press its buttons and steer the character.</summary>
 internal sealed class MainSceneRun
 {
-    public MainSceneRun(int level = 0)
+    /// <param name="prefs">The store the game keeps its data in; by default a fresh one in memory.</param>
+    public MainSceneRun(int level = 0, PreferenceStore? prefs = null)
     {
-        Game = new GameTestWorld();
+        Game = new GameTestWorld(prefs: prefs);
         Game.Prefs.SetInt(PrefKeys.StageLv, level);
         MainScene.Register(Game.World);
         Game.World.Scenes.LoadNow(MainScene.Name);
