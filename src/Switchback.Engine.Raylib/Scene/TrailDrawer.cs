@@ -61,7 +61,7 @@ internal sealed class TrailDrawer
 
         _positions[count - 1] = RaylibSpace.ToRaylib(trail.Transform.Position);
         _halfWidths[count - 1] = trail.StartWidth * 0.5f;
-        _colors[count - 1] = RaylibSpace.ToRaylib(trail.StartColor);
+        _colors[count - 1] = RaylibSpace.ToRaylib(trail.HeadColor);
         return count;
     }
 

@@ -35,6 +35,15 @@ public sealed class Trail : RegisteredBehaviour<Trail>
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
     public float MinVertexDistance { get; set; } = 0.1f;
 
+    /// <summary>
+    /// Tints the ribbon: its colour multiplies the start and end colours. Trails share it by reference,
+    /// so recolouring the material recolours every trail that uses it.
+    /// </summary>
+    public Material? Material { get; set; }
+
+    /// <summary>The colour at the object itself: the start colour, tinted.</summary>
+    public Color HeadColor => Tinted(StartColor);
+
     /// <summary>While false no new points are recorded; the ones there fade out.</summary>
     public bool Emitting { get; set; } = true;
 
@@ -55,7 +64,7 @@ public sealed class Trail : RegisteredBehaviour<Trail>
         var slot = (_oldest + index) % _positions.Length;
         var age = (float)(World.Time.TimeAsDouble - _births[slot]);
         var t = Math.Clamp(age / _lifetime, 0f, 1f);
-        return new TrailPoint(_positions[slot], age, StartWidth + (EndWidth - StartWidth) * t, Color.Lerp(StartColor, EndColor, t));
+        return new TrailPoint(_positions[slot], age, StartWidth + (EndWidth - StartWidth) * t, Tinted(Color.Lerp(StartColor, EndColor, t)));
     }
 
     /// <summary>Forgets every point, for example after the object jumps to a new place.</summary>
@@ -78,6 +87,8 @@ public sealed class Trail : RegisteredBehaviour<Trail>
         base.OnDisable();
         Clear();
     }
+
+    private Color Tinted(Color color) => Material is null ? color : color * Material.Color;
 
     private void DropExpired(double now)
     {

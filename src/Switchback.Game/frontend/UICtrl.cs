@@ -244,6 +244,8 @@ public sealed class UICtrl : Singleton<UICtrl>
         GlobalData.IsCamMove = true;
         GlobalData.IsLobby = false;
         GlobalData.IsStopWatchGo = true;
+        if (GlobalData.IsUseChildFollow)
+            CharSetCtrl.Instance?.CharTexSetGo(CharTexCtrl.Idle);
         GameStartTouchOff(true);
         PauseBtnSet(true);
         BlurSet(false);
@@ -555,6 +557,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     public void ReviveGo()
     {
         PlaySound(SoundNames.BtnA);
+        CharSetCtrl.Instance?.CharTexSetGo(CharTexCtrl.Idle);
         MusicSet(MusicTypes.Stage, StageVolume);
         TestLogSet("ReviveGo");
         IsReiveGo = true;
@@ -604,6 +607,7 @@ public sealed class UICtrl : Singleton<UICtrl>
     {
         PlaySound(SoundNames.BtnA);
         RequestInterstitial();
+        CharSetCtrl.Instance?.CharTexSetGo(CharTexCtrl.Idle);
         SettingWinASet(false);
         PauseBtnSet(true);
         BlurSet(false);

@@ -95,6 +95,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
         if (rb is not null)
             rb.UseGravity = false;
         IsTouchStart = false;
+        CharSetCtrl.ShownFace()?.CharTexSet(CharTexCtrl.Idle);
         RanDirection = 0;
         IsLeftMove = false;
         FX_BounceL?.SetActive(false);
@@ -196,6 +197,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
             case Tags.WallL:
             case Tags.WallR:
                 SoundMgr.Instance?.PlaySound(SoundNames.MonDamage);
+                CharFxCtrl.Instance?.CharFxSet(CharFxCtrl.IsOops);
                 DeadSet();
                 break;
             case Tags.Ground:
@@ -251,6 +253,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
         GlobalData.CurCharPos = ForwardAxis.Round(Transform.Position.Z / moveDist) * moveDist;
         var fever = FeverCtrl.Instance;
         fever?.FeverReset();
+        CharSetCtrl.Instance?.CharTexSetGo(CharTexCtrl.Dead);
         World.Events.Raise(new CharacterDied());
         fever?.TrailSetting(false, false);
         if (!GlobalData.FinalGameOverBool && GlobalData.CurCharPos < ReviveDistCount * moveDist)

@@ -170,6 +170,7 @@ public sealed class ChildFollowCtrl : Behaviour
     {
         VibrateCtrl();
         StatusSet("Break");
+        CharFxCtrl.Instance?.CharFxSet(CharFxCtrl.IsOops);
         World.Events.Raise(new ChildBroke());
         IsBreak = true;
         var a = RandomStep(-2, 2);

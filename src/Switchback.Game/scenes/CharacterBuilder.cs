@@ -50,7 +50,19 @@ internal static class CharacterBuilder
         // The anchor the chain of rescued children follows: place 0.
         SceneParts.Empty(world, ChildFollowCtrl.ChainNameOf(0), character, new Vector3(0f, 0f, -1.2f));
         character.AddComponent<TouchCtrl>();
+        AddWords(character);
         return character;
+    }
+
+    /// <summary>The accident words pop up above the character, on the combo words' kind of badge.</summary>
+    private static void AddWords(SceneObject character)
+    {
+        var words = character.AddComponent<CharFxCtrl>();
+        words.Fx_CharSet = ScoreBuilder.FloatingLabel("Fx_CharSet", MainTuning.ComboWordSize, withBadge: true);
+        words.FxCharSetPos = MainTuning.CharWordOffset;
+        words.WordSeconds = MainTuning.CharWordSeconds;
+        words.FXBaseColor.AddRange(MainTuning.CharWordColors);
+        words.IsFontChange = true;
     }
 
     private static SceneObject BuildMesh(World world, SceneObject pivot, AudioClip tapSound)

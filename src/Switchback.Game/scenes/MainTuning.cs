@@ -82,6 +82,12 @@ public static class MainTuning
     public static readonly Vector3 ComboBadgeSize = new(4.6f, 1.25f, 0.1f);
     public const float ComboWordGap = 0.2f;
 
+    // The word that pops up above the character at an accident ("Oops", "Splash", "Thump"), on a
+    // badge of its own colour, higher than the combo words so the two never cover each other.
+    public static readonly Vector3 CharWordOffset = new(0f, 3.4f, 0f);
+    public const float CharWordSeconds = 1.1f;
+    public static readonly Color[] CharWordColors = [Color.FromBytes(205, 55, 70, 225), Color.FromBytes(40, 120, 210, 225), Color.FromBytes(150, 95, 50, 225)];
+
     // Floating numbers and combo words built with the scene: a burst of pickups shows a dozen or more at once.
     public const int FloatingLabelCopies = 16;
 

@@ -95,7 +95,7 @@ internal static class ScoreBuilder
     }
 
     /// <summary>A word or number that rises from a pickup; the effects' pool takes it back after a moment.</summary>
-    private static Template FloatingLabel(string name, float size, bool withBadge) => new(name, (w, parent) =>
+    internal static Template FloatingLabel(string name, float size, bool withBadge) => new(name, (w, parent) =>
     {
         var root = SceneParts.Empty(w, name, parent);
         var labelObject = SceneParts.Empty(w, "Label", root);

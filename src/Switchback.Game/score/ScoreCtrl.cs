@@ -381,6 +381,7 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         ChildCount();
         SavedProgress.AddToStageLv(World.Prefs, 1);
         ReadyCharacter();
+        CharSetCtrl.Instance?.CharTexSetGo(CharTexCtrl.Happy);
         TryStageClearAchievement();
         BarValue = 0f;
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Switchback.Engine.Core;
 using Switchback.Engine.Hosting;
+using Switchback.Engine.Mathematics;
 using Switchback.Engine.Rendering;
 
 namespace Switchback.Engine.Tests.Rendering;
@@ -41,6 +42,20 @@ public class TrailTests
         trail.Emitting = false;
         host.RunFor(0.5f, TestWorld.Frame);
         Assert.Equal(0, trail.PointCount);
+    }
+
+    [Fact]
+    public void A_shared_material_tints_every_point_and_the_head_and_recolours_at_once()
+    {
+        var (trail, host) = MakeTrail();
+        var tint = new Material("Tail", Color.FromBytes(255, 0, 0));
+        trail.Material = tint;
+        Move(trail, host, 4, 1f);
+        Assert.Equal(Color.FromBytes(255, 0, 0), trail.HeadColor);
+        Assert.Equal(0f, trail.GetPoint(0).Color.G);
+
+        tint.Color = Color.FromBytes(0, 0, 255);
+        Assert.Equal(Color.FromBytes(0, 0, 255), trail.GetPoint(trail.PointCount - 1).Color);
     }
 
     [Fact]
