@@ -73,9 +73,6 @@ public static class GlobalData
     public static int ExplosionPoint_Wall;
     public static int PlayInterstitial_Count;
 
-    /// <summary>How many playable characters there are, numbered from 0; every unlock table has one entry each.</summary>
-    public const int CharacterCount = 15;
-
     // Character unlock thresholds, entry i for character i; 0 means no requirement.
     public static readonly int[] BestScore = [0, 1200, 0, 0, 2400, 0, 0, 0, 0, 0, 0, 0, 0, 0, 3600];
     public static readonly int[] StageLv = [0, 0, 0, 10, 0, 0, 0, 0, 0, 20, 30, 0, 0, 0, 0];

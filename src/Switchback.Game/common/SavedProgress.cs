@@ -33,21 +33,11 @@ public static class SavedProgress
     /// <summary>The UI language number, from 0 to 5; an unknown one reads as English (0).</summary>
     public static int LanguageNum(IPreferenceStore prefs) => Numbered(prefs, PrefKeys.LanguageNum, LocalizeData.LanguageCount, "is not a language; texts show in English");
 
-    /// <summary>The chosen character "SelectCharacter", from 0 to 14; a number that is no character plays as character 0.</summary>
-    public static int SelectCharacter(IPreferenceStore prefs) => Numbered(prefs, PrefKeys.SelectCharacter, GlobalData.CharacterCount, "is not a character; the game plays character 0");
-
     /// <summary>The number of characters a player can choose from.</summary>
     public const int CharacterCount = 15;
 
     /// <summary>The chosen character "SelectCharacter", from 0 to 14; one outside reads as the first character (0).</summary>
-    public static int SelectCharacter(IPreferenceStore prefs)
-    {
-        var number = prefs.GetInt(PrefKeys.SelectCharacter);
-        if (number is >= 0 and < CharacterCount)
-            return number;
-        ReportOnce(PrefKeys.SelectCharacter, number, "is not a character; the first character plays");
-        return 0;
-    }
+    public static int SelectCharacter(IPreferenceStore prefs) => Numbered(prefs, PrefKeys.SelectCharacter, CharacterCount, "is not a character; the first character plays");
 
     /// <summary>Adds <paramref name="add"/> to the stored level, within its range, saves, and returns the new level.</summary>
     public static int AddToStageLv(IPreferenceStore prefs, int add) => Store(prefs, PrefKeys.StageLv, (long)StageLv(prefs) + add, MaxStageLv);

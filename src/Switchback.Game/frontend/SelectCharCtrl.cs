@@ -7,6 +7,7 @@ using Switchback.Engine.UI;
 using Switchback.Game.Ads;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
+using Switchback.Game.Run;
 using Switchback.Game.Score;
 
 namespace Switchback.Game.Frontend;
@@ -142,7 +143,7 @@ public sealed class SelectCharCtrl : Singleton<SelectCharCtrl>
     /// <summary>Shows the selection frame on the item of <paramref name="_CheckCharNum"/> only.</summary>
     public void Character_Setting(int _CheckCharNum) => MarkFrames(_CheckCharNum);
 
-    /// <summary>Chooses and saves character <paramref name="Set_CharNum"/>, which from now on counts as chosen once.</summary>
+    /// <summary>Chooses and saves character <paramref name="Set_CharNum"/>, which from now on counts as chosen once; the runner takes its look and colours.</summary>
     public void SetChar(int Set_CharNum)
     {
         if (!IsCharacter(Set_CharNum))
@@ -154,6 +155,7 @@ public sealed class SelectCharCtrl : Singleton<SelectCharCtrl>
         _SelectCharNum = Set_CharNum;
         prefs.SetInt(PrefKeys.SelectCharacter, Set_CharNum);
         prefs.Save();
+        CharSetCtrl.Instance?.Start_Setting();
         MarkFrames(Set_CharNum);
         for (var i = 0; i < Item_Character.Count; i++)
             Paint(Item_Character[i], i == Set_CharNum ? SlotChosen : SlotIdle);
@@ -163,6 +165,7 @@ public sealed class SelectCharCtrl : Singleton<SelectCharCtrl>
             prefs.Save();
         }
         NewCharCheck();
+        CharColorCtrl.Instance?.ColorSet();
     }
 
     /// <summary>
@@ -173,7 +176,7 @@ public sealed class SelectCharCtrl : Singleton<SelectCharCtrl>
     {
         NewCharIconLobby?.SetActive(false);
         var waiting = 0;
-        for (var i = 0; i < Math.Min(Item_Character.Count, GlobalData.CharacterCount); i++)
+        for (var i = 0; i < Math.Min(Item_Character.Count, SavedProgress.CharacterCount); i++)
         {
             PuchaceInt = World.Prefs.GetInt(PrefKeys.Character(i));
             WatchAdsCount = AdsCountOf(i);
@@ -304,7 +307,7 @@ public sealed class SelectCharCtrl : Singleton<SelectCharCtrl>
 
     private static bool IsCharacter(int number)
     {
-        if ((uint)number < GlobalData.CharacterCount)
+        if ((uint)number < SavedProgress.CharacterCount)
             return true;
         Log.Warning("SelectCharCtrl: there is no character " + Number(number) + "; nothing changes.");
         return false;

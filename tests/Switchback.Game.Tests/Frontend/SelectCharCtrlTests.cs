@@ -1,9 +1,11 @@
 using Switchback.Engine.Logging;
 using Switchback.Engine.Mathematics;
+using Switchback.Engine.Rendering;
 using Switchback.Engine.UI;
 using Switchback.Game.Ads;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
+using Switchback.Game.Run;
 
 namespace Switchback.Game.Tests.Frontend;
 
@@ -22,7 +24,7 @@ public class SelectCharCtrlTests
         Assert.Equal(SelectCharCtrl.SlotChosen, SlotOf(select, 0));
         Assert.False(IsLocked(select, 0));
         Assert.False(IsNew(select, 0));
-        for (var i = 1; i < GlobalData.CharacterCount; i++)
+        for (var i = 1; i < SavedProgress.CharacterCount; i++)
         {
             Assert.True(IsLocked(select, i), $"character {i} is locked");
             Assert.False(IsNew(select, i));
@@ -172,6 +174,34 @@ public class SelectCharCtrlTests
         Assert.False(IsNew(select, 1));
         Assert.False(select.NewCharIconLobby.ActiveSelf);
         Assert.False(select.LockBox!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_choice_gives_the_runner_the_chosen_model_and_its_trail_colour()
+    {
+        var game = new GameTestWorld();
+        var select = Open(game, (PrefKeys.BestScore, 1200));
+        var tail = new Material("Tail", Color.White);
+        CharSetCtrl looks;
+        using (game.World.BeginCreation())
+        {
+            var runner = game.World.CreateObject("Looks");
+            looks = runner.AddComponent<CharSetCtrl>();
+            for (var i = 0; i < SavedProgress.CharacterCount; i++)
+                looks.Item_Character.Add(game.World.CreateObject("Model" + i, runner));
+            var colours = runner.AddComponent<CharColorCtrl>();
+            colours.IsColorChange = true;
+            colours.Tail_M = tail;
+            colours.TailColor.AddRange(Enumerable.Range(0, SavedProgress.CharacterCount).Select(i => Color.FromBytes((byte)(10 * i), 0, 0)));
+        }
+        game.Frames(1);
+
+        select.PuchaseCheck(1);
+
+        Assert.Equal(1, looks.ItemNum);
+        Assert.True(looks.Item_Character[1].ActiveSelf);
+        Assert.False(looks.Item_Character[0].ActiveSelf);
+        Assert.Equal(Color.FromBytes(10, 0, 0), tail.Color);
     }
 
     [Fact]

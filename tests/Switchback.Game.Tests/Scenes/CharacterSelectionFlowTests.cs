@@ -130,7 +130,7 @@ public class CharacterSelectionFlowTests
     {
         var select = SelectCharCtrl.Instance!;
         Assert.Equal(number, select.World.Prefs.GetInt(PrefKeys.SelectCharacter));
-        for (var i = 0; i < GlobalData.CharacterCount; i++)
+        for (var i = 0; i < SavedProgress.CharacterCount; i++)
         {
             var frame = select.Item_Character[i].GetChild(SelectCharCtrl.FrameChild).GetComponent<UIImage>()!;
             Assert.Equal(i == number ? 1f : 0f, frame.Color.A);
