@@ -22,12 +22,13 @@ internal sealed class GameTestWorld
     // The game's static events outlive a world that is merely dropped; the last one is torn down first.
     private static GameTestWorld? previous;
 
-    public GameTestWorld(int seed = 1)
+    /// <param name="prefs">The store the world keeps its preferences in; by default a fresh one in memory.</param>
+    public GameTestWorld(int seed = 1, PreferenceStore? prefs = null)
     {
         previous?.TearDown();
         previous = this;
         ResetGlobalData();
-        Prefs = new MemoryPreferenceStore();
+        Prefs = prefs ?? new MemoryPreferenceStore();
         Device = new TestDeviceServices();
         Device.SetScreenSize(540, 960);
         World = new World(new WorldServices(Prefs, Device, Seed: seed));
@@ -39,7 +40,10 @@ internal sealed class GameTestWorld
 
     public World World { get; }
     public EngineHost Host { get; }
-    public MemoryPreferenceStore Prefs { get; }
+    public PreferenceStore Prefs { get; }
+
+    /// <summary>How often the in-memory store was saved.</summary>
+    public int SaveCount => ((MemoryPreferenceStore)Prefs).SaveCount;
     public TestDeviceServices Device { get; }
     public ScriptedInput Input { get; } = new();
 

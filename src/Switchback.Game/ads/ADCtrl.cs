@@ -6,9 +6,10 @@ namespace Switchback.Game.Ads;
 
 /// <summary>
 /// The game's one way to advertising: the window interstitial of the first lobby, the full-screen
-/// interstitial when a run is left, and the rewarded videos for a revive and for reward points. No ad
-/// network is wired in yet, so nothing is shown: every request is logged, and a rewarded video ends,
-/// on the next frame, as a video that could not be loaded does, so the screens take their failure path.
+/// interstitial when a run is left, and the rewarded videos for a revive, a character's unlock and
+/// reward points. No ad network is wired in yet, so nothing is shown: every request is logged, and a
+/// rewarded video ends as a video that could not be loaded does (the revive and reward-point ones on
+/// the next frame, the unlock one at once), so the screens take their failure path.
 /// </summary>
 public sealed class ADCtrl : Singleton<ADCtrl>
 {
@@ -50,6 +51,18 @@ public sealed class ADCtrl : Singleton<ADCtrl>
         return ShowRewardedVideo(OnFinishedRewardedVideo);
     }
 
+    /// <summary>
+    /// The lock box's video toward a character. No ad network is wired in, so no video is ever loaded:
+    /// the outcome hears "not loaded" at once and the answer is false, as the network's wrapper gives
+    /// when it has no video, so the lock box says there is no ad.
+    /// </summary>
+    public bool PlayRewardedVideoCharUnLock()
+    {
+        Log.Info("ADCtrl::PlayRewardedVideoCharUnLock()");
+        OnFinishedRewardedVideoCharUnLock(NotLoaded);
+        return false;
+    }
+
     /// <summary>The reward-point video; a failure opens the message popup.</summary>
     public bool PlayDravonRewardedVideo()
     {
@@ -57,13 +70,13 @@ public sealed class ADCtrl : Singleton<ADCtrl>
         return ShowRewardedVideo(OnFinishedDravonRewardedVideo);
     }
 
-    public void OnFinishedRewardedVideo(string err)
+    public void OnFinishedRewardedVideo(string err) => World.Events.Raise(new ReviveVideoFinished(LogVideoOutcome(err)));
+
+    /// <summary>The unlock video's outcome: one watched to the end counts toward the character; any other changes nothing.</summary>
+    public void OnFinishedRewardedVideoCharUnLock(string err)
     {
-        Log.Info("ADCtrl::OnFinishedRewardedVideo() - err: " + err);
-        var success = err.Length == 0;
-        if (success)
-            Log.Info("ADCtrl::OnFinishedRewardedVideo() - Success");
-        World.Events.Raise(new ReviveVideoFinished(success));
+        if (LogVideoOutcome(err))
+            World.Events.Raise(new CharUnlockVideoFinished());
     }
 
     public void OnFinishedDravonRewardedVideo(string err)
@@ -75,6 +88,16 @@ public sealed class ADCtrl : Singleton<ADCtrl>
             return;
         }
         World.Events.Raise(new RewardVideoUnavailable());
+    }
+
+    /// <summary>The revive and unlock videos log their outcome alike; true when the video was watched to the end.</summary>
+    private static bool LogVideoOutcome(string err)
+    {
+        Log.Info("ADCtrl::OnFinishedRewardedVideo() - err: " + err);
+        var success = err.Length == 0;
+        if (success)
+            Log.Info("ADCtrl::OnFinishedRewardedVideo() - Success");
+        return success;
     }
 
     /// <summary>A count of 0 leaves the remainder equal to the count, so only the very first run end asks.</summary>

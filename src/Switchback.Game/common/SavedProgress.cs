@@ -6,9 +6,10 @@ namespace Switchback.Game.Common;
 
 /// <summary>
 /// The one reader of the stored progress the game shares between its parts: the level, the score
-/// counters and the language number. A stored value outside its sound range (a file edited by hand,
-/// or written by an older build) is used as the nearest sound value, and said once per key and value,
-/// so the game never shows "Level -4" nor overflows a level or a total.
+/// counters, the language number and the chosen character. A stored value outside its sound range (a
+/// file edited by hand, or written by an older build) is used as the nearest sound value, or as the
+/// first language or character, and said once per key and value, so the game never shows "Level -4",
+/// overflows a level or a total, nor looks up a character that does not exist.
 /// </summary>
 public static class SavedProgress
 {
@@ -30,27 +31,13 @@ public static class SavedProgress
     public static int Counter(IPreferenceStore prefs, string key) => Clamped(prefs, key, 0, MaxCounter);
 
     /// <summary>The UI language number, from 0 to 5; an unknown one reads as English (0).</summary>
-    public static int LanguageNum(IPreferenceStore prefs)
-    {
-        var number = prefs.GetInt(PrefKeys.LanguageNum);
-        if (number is >= 0 and < LocalizeData.LanguageCount)
-            return number;
-        ReportOnce(PrefKeys.LanguageNum, number, "is not a language; texts show in English");
-        return 0;
-    }
+    public static int LanguageNum(IPreferenceStore prefs) => Numbered(prefs, PrefKeys.LanguageNum, LocalizeData.LanguageCount, "is not a language; texts show in English");
 
     /// <summary>The number of characters a player can choose from.</summary>
     public const int CharacterCount = 15;
 
     /// <summary>The chosen character "SelectCharacter", from 0 to 14; one outside reads as the first character (0).</summary>
-    public static int SelectCharacter(IPreferenceStore prefs)
-    {
-        var number = prefs.GetInt(PrefKeys.SelectCharacter);
-        if (number is >= 0 and < CharacterCount)
-            return number;
-        ReportOnce(PrefKeys.SelectCharacter, number, "is not a character; the first character plays");
-        return 0;
-    }
+    public static int SelectCharacter(IPreferenceStore prefs) => Numbered(prefs, PrefKeys.SelectCharacter, CharacterCount, "is not a character; the first character plays");
 
     /// <summary>Adds <paramref name="add"/> to the stored level, within its range, saves, and returns the new level.</summary>
     public static int AddToStageLv(IPreferenceStore prefs, int add) => Store(prefs, PrefKeys.StageLv, (long)StageLv(prefs) + add, MaxStageLv);
@@ -67,6 +54,16 @@ public static class SavedProgress
         prefs.SetInt(key, kept);
         prefs.Save();
         return kept;
+    }
+
+    /// <summary>A stored number of one of <paramref name="count"/> things; anything else reads as 0.</summary>
+    private static int Numbered(IPreferenceStore prefs, string key, int count, string problem)
+    {
+        var number = prefs.GetInt(key);
+        if (number >= 0 && number < count)
+            return number;
+        ReportOnce(key, number, problem);
+        return 0;
     }
 
     private static int Clamped(IPreferenceStore prefs, string key, int min, int max)

@@ -690,12 +690,19 @@ public sealed class UICtrl : Singleton<UICtrl>
         return true;
     }
 
+    /// <summary>
+    /// Closes the topmost of the lobby's open windows. The message popup can stand over the character
+    /// lock box (a video that cannot start), which stands over the character window, so they close in
+    /// that order: a back press never hides a window under one that stays in view.
+    /// </summary>
     private bool CloseFirstOpenLobbyWindow()
     {
-        if (IsCharWinOpen)
-            CharSelectClose();
-        else if (IsPopUpWinOpen)
+        if (IsPopUpWinOpen)
             PopUpWinClose();
+        else if (GlobalData.IsCharWinPopUpOpen)
+            CloseLockBox();
+        else if (IsCharWinOpen)
+            CharSelectClose();
         else if (IsSettingWinBOpen)
             SettingWinBClose();
         else if (DPNoticePopUpWin is { ActiveSelf: true })
@@ -703,6 +710,15 @@ public sealed class UICtrl : Singleton<UICtrl>
         else
             return false;
         return true;
+    }
+
+    /// <summary>The lock box's own close; without a selection controller there is no lock box to hide, only its flag.</summary>
+    private static void CloseLockBox()
+    {
+        if (SelectCharCtrl.Instance is { } select)
+            select.LockBoxExitGo();
+        else
+            GlobalData.IsCharWinPopUpOpen = false;
     }
 
     /// <summary>3-2-1 in real time (the game is frozen meanwhile), then back into play.</summary>

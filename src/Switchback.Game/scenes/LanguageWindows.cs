@@ -34,8 +34,7 @@ public static class LanguageWindows
         UiKit.Label(world, "Text_Language", card, UiKit.TopCentre, new Vector2(0f, 50f), new Vector2(840f, 130f), UiKit.Words(world, LocalizeData.LanguageLocal), UiKit.TitleSize, UiKit.Navy);
         for (var n = 0; n < LocalizeData.LanguageCount; n++)
             control.LanguageBtn.Add(LanguageButtonFor(world, card, control, n));
-        var apply = UiKit.Submit(UiKit.Button(world, ApplyButtonName, card, UiKit.Words(world, LocalizeData.ApplyLocal), UiKit.Mint, Color.White, control.LanguageSet));
-        apply.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -50f), UiKit.HalfButton);
+        UiKit.BottomButton(world, ApplyButtonName, card, UiKit.Words(world, LocalizeData.ApplyLocal), UiKit.Mint, control.LanguageSet);
         win.SetActive(false);
         return win;
     }
@@ -64,8 +63,7 @@ public static class LanguageWindows
         var win = UiKit.DimWindow(world, "SelectLanguagePopWin", root);
         var card = UiKit.CardPanel(world, "LanguageNoticeCard", win, Vector2.Zero, new Vector2(900f, 620f));
         control.ChangeLanguagePopUpText = UiKit.Message(world, "Text_ChangeLanguage", card, new Vector2(0f, -90f), new Vector2(800f, 300f), "", UiKit.BodySize, UiKit.Navy);
-        var ok = UiKit.Submit(UiKit.Button(world, "LanguageNoticeOkBtn", card, UiKit.Words(world, LocalizeData.OkLocal), UiKit.Mint, Color.White, () => ui.SelectLanguagePopWinOpen(false)));
-        ok.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -50f), UiKit.HalfButton);
+        UiKit.BottomButton(world, "LanguageNoticeOkBtn", card, UiKit.Words(world, LocalizeData.OkLocal), UiKit.Mint, () => ui.SelectLanguagePopWinOpen(false));
         win.SetActive(false);
         return win;
     }

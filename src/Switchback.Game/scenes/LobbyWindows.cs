@@ -27,7 +27,7 @@ public static class LobbyWindows
     {
         ui.StartWin = BuildStartWin(world, root, ui);
         ui.SettingWinA = BuildSettingsBar(world, root, ui);
-        ui.CharSelectWin = BuildCharacterWindow(world, root, ui);
+        ui.CharSelectWin = CharacterWindow.Build(world, root, ui, ui.SettingWinA.FindChild(CharactersButtonName)!);
     }
 
     private static SceneObject BuildStartWin(World world, SceneObject root, UICtrl ui)
@@ -71,18 +71,5 @@ public static class LobbyWindows
         ui.Text_LogInType = UiKit.Label(world, "Text_LogInType", signIn, UiKit.Centre, new Vector2(-340f, 160f), new Vector2(320f, 50f), "", 34f, UiKit.Navy);
         ui.GpgsLogInBtn.SetActive(false);
         ui.GPGSBtnSet.Add(signIn);
-    }
-
-    /// <summary>The character window's frame; the fifteen characters come to it with their selection.</summary>
-    private static SceneObject BuildCharacterWindow(World world, SceneObject root, UICtrl ui)
-    {
-        var win = UiKit.DimWindow(world, "CharSelectWin", root);
-        var card = UiKit.CardPanel(world, "CharSelectCard", win, new Vector2(0f, -40f), new Vector2(960f, 1400f));
-        UiKit.Label(world, "Text_CharSelect", card, UiKit.TopCentre, new Vector2(0f, 50f), new Vector2(860f, 130f), UiKit.Words(world, LocalizeData.CharactersLocal), UiKit.TitleSize, UiKit.Navy);
-        UiKit.Box(world, "CharList", card, UiKit.TopCentre, new Vector2(0f, 200f), new Vector2(860f, 960f));
-        var close = UiKit.Submit(UiKit.Button(world, "CharSelectCloseBtn", card, UiKit.Words(world, LocalizeData.CloseLocal), UiKit.Slate, Color.White, ui.CharSelectClose));
-        close.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -50f), UiKit.HalfButton);
-        win.SetActive(false);
-        return win;
     }
 }

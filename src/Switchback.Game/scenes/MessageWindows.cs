@@ -28,8 +28,7 @@ public static class MessageWindows
         var win = UiKit.DimWindow(world, name, root);
         var card = UiKit.CardPanel(world, name + "Card", win, Vector2.Zero, CardSize);
         message = UiKit.Message(world, "Text_Message", card, new Vector2(0f, -110f), MessageBox, "", UiKit.BodySize, UiKit.Navy);
-        var ok = UiKit.Submit(UiKit.Button(world, name == "PopUpWin" ? PopUpCloseButtonName : name + "CloseBtn", card, UiKit.Words(world, LocalizeData.OkLocal), UiKit.Mint, Color.White, close));
-        ok.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -50f), UiKit.HalfButton);
+        UiKit.BottomButton(world, name == "PopUpWin" ? PopUpCloseButtonName : name + "CloseBtn", card, UiKit.Words(world, LocalizeData.OkLocal), UiKit.Mint, close);
         win.SetActive(false);
         return win;
     }

@@ -51,18 +51,20 @@ internal static class SceneParts
         return pair;
     }
 
-    /// <summary>A short squash of the object's "Mesh" child, <paramref name="size"/> at rest, for a bump by the character.</summary>
     /// <summary>
     /// A white picture of <paramref name="size"/> pixels square whose alpha at each pixel is
     /// <paramref name="alpha"/> of the pixel's centre; drawn once when the scene needs it.
     /// </summary>
-    public static Texture WhiteShape(string name, int size, Func<Vector2, float> alpha)
+    public static Texture WhiteShape(string name, int size, Func<Vector2, float> alpha) => Shape(name, size, Color.White, alpha);
+
+    /// <summary>As <see cref="WhiteShape"/>, in <paramref name="color"/>, for a picture whose tint the game sets to white or clear.</summary>
+    public static Texture Shape(string name, int size, Color color, Func<Vector2, float> alpha)
     {
         var texture = new Texture(name, size, size);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
-                texture.SetPixel(x, y, Color.White.WithAlpha(Math.Clamp(alpha(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f)));
+                texture.SetPixel(x, y, color.WithAlpha(color.A * Math.Clamp(alpha(new Vector2(x + 0.5f, y + 0.5f)), 0f, 1f)));
         }
         texture.MarkChanged();
         return texture;
@@ -88,6 +90,7 @@ internal static class SceneParts
         return check;
     }
 
+    /// <summary>A short squash of the object's "Mesh" child, <paramref name="size"/> at rest, for a bump by the character.</summary>
     public static AnimationClip Bouncing(Vector3 size) => AnimationClip.Create(AnimTriggers.Bouncing, 0.2f)
         .Scale("Mesh", (0f, size), (0.08f, size * new Vector3(1.08f, 0.85f, 1.08f)), (0.2f, size))
         .Build();

@@ -135,21 +135,8 @@ internal static class ScoreBuilder
         return emitter;
     }
 
-    private static UISlider ProgressBar(World world, SceneObject play)
-    {
-        var bar = world.CreateObject("StageProgressBar", play);
-        bar.AddComponent<UIRect>().Anchor(new Vector2(0.5f, 0f), new Vector2(0f, 430f), new Vector2(640f, 28f), new Vector2(0.5f, 0f));
-        bar.AddComponent<UIImage>().Color = UiKit.Navy.WithAlpha(0.3f);
-        var fill = world.CreateObject("Fill", bar);
-        var fillRect = fill.AddComponent<UIRect>();
-        fillRect.Stretch();
-        fill.AddComponent<UIImage>().Color = UiKit.Mint;
-        var slider = bar.AddComponent<UISlider>();
-        slider.MinValue = 0f;
-        slider.MaxValue = 100f;
-        slider.FillRect = fillRect;
-        return slider;
-    }
+    private static UISlider ProgressBar(World world, SceneObject play) =>
+        UiKit.Slider(world, "StageProgressBar", play, UiKit.TopCentre, new Vector2(0f, 430f), new Vector2(640f, 28f), UiKit.Navy.WithAlpha(0.3f), UiKit.Mint);
 
     /// <summary>
     /// The clear window: the level cleared, the bonus, the four result lines (score, best score, level

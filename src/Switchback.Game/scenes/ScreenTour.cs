@@ -10,7 +10,8 @@ namespace Switchback.Game.Scenes;
 
 /// <summary>
 /// Walks a world with the game's scenes through every screen state, calling <c>capture</c> with each
-/// state's name once it has settled: the splash and the loading bar, the lobby and its windows, play,
+/// state's name once it has settled: the splash and the loading bar, the lobby and its windows (the
+/// character window also with some characters free and with its lock box), play,
 /// pause and its 3-2-1, the revive offer, its video's outcome and countdown, the result, the level
 /// clear with each of its result lines. The gallery saves a picture of each; the layout test checks
 /// each. Frames run at a fixed step, so the same tour shows the same screens.
@@ -19,6 +20,16 @@ public sealed class ScreenTour
 {
     private const float Frame = 1f / 60f;
     private const int MaxSceneFrames = 600;
+    private const int TotalScoreCharacter = 8;
+    private const int DaysCharacter = 13;
+
+    // Progress that frees characters 1 to 5 and 7, with character 4 never chosen; 8 has two of its five videos.
+    private static readonly (string Key, int Value)[] SomeUnlocks =
+    [
+        (PrefKeys.BestScore, 2500), (PrefKeys.StageLv, 12), (PrefKeys.TotalScore, 30000), (PrefKeys.PlayDayTime, 3),
+        (PrefKeys.AdsCount(8), 2), (PrefKeys.SelectCharacter, 3),
+        (PrefKeys.Character(1), 1), (PrefKeys.Character(2), 1), (PrefKeys.Character(3), 1), (PrefKeys.Character(5), 1), (PrefKeys.Character(7), 1),
+    ];
 
     private readonly World _world;
     private readonly EngineHost _host;
@@ -78,6 +89,7 @@ public sealed class ScreenTour
         Show("settings", ui.SettingWinBGo, ui.SettingWinBClose);
         LanguageStates(ui);
         Show("characters", ui.CharSelectGo, ui.CharSelectClose);
+        CharacterStates(ui);
         Show("popup", ui.NoRewardAVPopUpGo, ui.PopUpWinClose);
         Show("test-panel", () => OpenTestPanel(ui), () =>
         {
@@ -89,6 +101,36 @@ public sealed class ScreenTour
             ui.PauseContinueGo();
             Seconds(0.2f);
         });
+    }
+
+    /// <summary>
+    /// The character window on stored progress that frees some characters (one of them never chosen,
+    /// so new) and leaves others locked, then the lock box of a total-score and of a days-played
+    /// character; the stored values are then put back as they were, so the states after these play as before.
+    /// </summary>
+    private void CharacterStates(UICtrl ui)
+    {
+        var prefs = _world.Prefs;
+        var before = SomeUnlocks.Select(unlock => (unlock.Key, Kept: prefs.HasKey(unlock.Key), Value: prefs.GetInt(unlock.Key))).ToArray();
+        foreach (var (key, value) in SomeUnlocks)
+            prefs.SetInt(key, value);
+        var select = SelectCharCtrl.Instance!;
+        select.Start_Setting();
+        ui.CharSelectGo();
+        Seconds(0.3f);
+        _capture("characters-unlocked");
+        Show("lock-box-score", () => select.PuchaseCheck(TotalScoreCharacter), select.LockBoxExitGo);
+        Show("lock-box-days", () => select.PuchaseCheck(DaysCharacter), select.LockBoxExitGo);
+        ui.CharSelectClose();
+        foreach (var (key, kept, value) in before)
+        {
+            if (kept)
+                prefs.SetInt(key, value);
+            else
+                prefs.DeleteKey(key);
+        }
+        select.Start_Setting();
+        Seconds(0.2f);
     }
 
     private void RunStates()

@@ -42,8 +42,7 @@ public static class SettingsWindow
         var languageRow = Row(world, card, row++, LocalizeData.LanguageLocal);
         Control(world, languageRow, LanguageButtonName, LocalizeData.In(LocalizeData.LanguageType, SavedProgress.LanguageNum(world.Prefs)), UiKit.Sky, () => ui.SelectLanguageWinOpen(true));
         BuildDisplayRows(world, card, row);
-        var close = UiKit.Submit(UiKit.Button(world, CloseButtonName, card, UiKit.Words(world, LocalizeData.CloseLocal), UiKit.Slate, Color.White, ui.SettingWinBClose));
-        close.GetComponent<UIRect>()!.Anchor(UiKit.BottomCentre, new Vector2(0f, -50f), UiKit.HalfButton);
+        UiKit.BottomButton(world, CloseButtonName, card, UiKit.Words(world, LocalizeData.CloseLocal), UiKit.Slate, ui.SettingWinBClose);
         ui.SettingWinB = win;
         win.SetActive(false);
     }

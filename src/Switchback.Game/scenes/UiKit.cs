@@ -92,6 +92,30 @@ internal static class UiKit
         return button;
     }
 
+    /// <summary>A gauge from 0 to 100: a track of <paramref name="size"/> and a fill across it that follows the value.</summary>
+    public static UISlider Slider(World world, string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Color track, Color fill)
+    {
+        var bar = Box(world, name, parent, anchor, position, size);
+        bar.AddComponent<UIImage>().Color = track;
+        var fillObject = world.CreateObject("Fill", bar);
+        var fillRect = fillObject.AddComponent<UIRect>();
+        fillRect.Stretch();
+        fillObject.AddComponent<UIImage>().Color = fill;
+        var slider = bar.AddComponent<UISlider>();
+        slider.MinValue = 0f;
+        slider.MaxValue = 100f;
+        slider.FillRect = fillRect;
+        return slider;
+    }
+
+    /// <summary>A card's button along its bottom edge, with white words, that Enter and Space press.</summary>
+    public static SceneObject BottomButton(World world, string name, SceneObject card, string text, Color face, Action onClick)
+    {
+        var button = Submit(Button(world, name, card, text, face, Color.White, onClick));
+        button.GetComponent<UIRect>()!.Anchor(BottomCentre, new Vector2(0f, -50f), HalfButton);
+        return button;
+    }
+
     /// <summary>Makes <paramref name="button"/> the one Enter and Space press while its window is the topmost.</summary>
     public static SceneObject Submit(SceneObject button)
     {

@@ -295,17 +295,19 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         }
     }
 
-    /// <summary>Shows or hides the clear window; shown, it also ends the stage's play for good.</summary>
+    /// <summary>Shows or hides the clear window; shown, it also ends the stage's play for good. Either way the unlocks are looked at again.</summary>
     public IEnumerator<Wait> ClearWinSetting(float _Time, bool _Isbool)
     {
         yield return Wait.Seconds(_Time);
         ClearWinSet(_Isbool);
-        if (!_Isbool)
-            yield break;
-        GlobalData.IsStopWatchGo = false;
-        GlobalData.IsLobby = true;
-        World.Events.Raise(new ClearWindowShown());
-        GlobalData.dieCount++;
+        if (_Isbool)
+        {
+            GlobalData.IsStopWatchGo = false;
+            GlobalData.IsLobby = true;
+            World.Events.Raise(new ClearWindowShown());
+            GlobalData.dieCount++;
+        }
+        World.Events.Raise(new ClearWindowSettled());
     }
 
     public IEnumerator<Wait> PlayGameBoolSet(float _Time, bool IsPlayGameBool) => RunFlags.PlayGameBoolSet(_Time, IsPlayGameBool);
@@ -342,13 +344,14 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         TestLog();
     }
 
-    /// <summary>Shows the stored progress in the test window's labels.</summary>
+    /// <summary>Shows the stored progress in the test window's labels; the chosen character is then checked against it.</summary>
     public void TestLog()
     {
         Test_BestScore.SetText("BestScore: " + StoredText(PrefKeys.BestScore));
         Test_StageLv.SetText("StageLv: " + SavedProgress.StageLv(World.Prefs).ToString(CultureInfo.InvariantCulture));
         Test_TotalScore.SetText("TotalScore: " + StoredText(PrefKeys.TotalScore));
         Test_PlayDayTime.SetText("PlayDayTime: " + StoredText(PrefKeys.PlayDayTime));
+        World.Events.Raise(new TestProgressShown());
     }
 
     /// <summary>Play stops, the score so far is recorded, and the clear's timeline starts; the stored level goes up by one.</summary>

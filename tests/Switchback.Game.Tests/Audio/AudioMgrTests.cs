@@ -47,9 +47,9 @@ public class AudioMgrTests
         toggle.SFXOn(false);
         Assert.Equal((false, true, 0f, 1), (on.ActiveSelf, off.ActiveSelf, game.World.Audio.Volume, game.Prefs.GetInt(PrefKeys.SFX)));
 
-        var saves = game.Prefs.SaveCount;
+        var saves = game.SaveCount;
         toggle.SFXOn(true);
         Assert.Equal((true, false, 1f, 0), (on.ActiveSelf, off.ActiveSelf, game.World.Audio.Volume, game.Prefs.GetInt(PrefKeys.SFX)));
-        Assert.Equal(saves + 1, game.Prefs.SaveCount);
+        Assert.Equal(saves + 1, game.SaveCount);
     }
 }

@@ -41,14 +41,14 @@ public class VibeMgrTests
         var (toggle, onButton, offButton) = Build(game);
         game.Prefs.SetInt(PrefKeys.VIBRATE, 1 - stored);
         game.Frames(1);
-        var saves = game.Prefs.SaveCount;
+        var saves = game.SaveCount;
 
         toggle.VibrateOn(on);
 
         Assert.Equal((on, !on), (onButton.ActiveSelf, offButton.ActiveSelf));
         Assert.Equal(stored, game.Prefs.GetInt(PrefKeys.VIBRATE));
         Assert.Equal(stored, toggle.VibrateValue);
-        Assert.Equal(saves + 1, game.Prefs.SaveCount);
+        Assert.Equal(saves + 1, game.SaveCount);
         Assert.Equal(1f, game.World.Audio.Volume);
     }
 }

@@ -41,7 +41,7 @@ public class LocalizeCtrlTests
         var picture = number == LocalizeCtrl.JapaneseNum ? 1 : 0;
         Assert.Same(control.CrackTex[picture], control.CrackMt!.MainTexture);
         Assert.Same(control.FeverTex[picture], control.FeverMt!.MainTexture);
-        Assert.True(run.Game.Prefs.SaveCount > 0, "the decided language is saved");
+        Assert.True(run.Game.SaveCount > 0, "the decided language is saved");
     }
 
     [Fact]
@@ -127,13 +127,13 @@ public class LocalizeCtrlTests
         UICtrl.Instance!.SelectLanguageWinOpen(true);
         run.Game.Frames(1);
         run.Press(LanguageWindows.ButtonName(number));
-        var saves = run.Game.Prefs.SaveCount;
+        var saves = run.Game.SaveCount;
 
         run.Press(LanguageWindows.ApplyButtonName);
 
         Assert.False(UICtrl.Instance!.SelectLanguageWin!.ActiveSelf);
         Assert.Same(control, LocalizeCtrl.Instance);
-        Assert.Equal(saves, run.Game.Prefs.SaveCount);
+        Assert.Equal(saves, run.Game.SaveCount);
     }
 
     [Fact]

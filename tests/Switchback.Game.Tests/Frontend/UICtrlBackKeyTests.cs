@@ -10,6 +10,7 @@ public class UICtrlBackKeyTests
     {
         Pauses,
         ClosesCharacters,
+        ClosesLockBox,
         ClosesPopUp,
         ClosesSettings,
         ClosesNotice,
@@ -22,6 +23,9 @@ public class UICtrlBackKeyTests
     [InlineData("lobby", Outcome.Pauses)]
     [InlineData("lobby, characters open", Outcome.ClosesCharacters)]
     [InlineData("lobby, characters and settings open", Outcome.ClosesCharacters)]
+    [InlineData("lobby, characters and lock box open", Outcome.ClosesLockBox)]
+    [InlineData("lobby, characters, lock box and popup open", Outcome.ClosesPopUp)]
+    [InlineData("lobby, characters and popup open", Outcome.ClosesPopUp)]
     [InlineData("lobby, popup open", Outcome.ClosesPopUp)]
     [InlineData("lobby, settings and popup open", Outcome.ClosesPopUp)]
     [InlineData("lobby, settings open", Outcome.ClosesSettings)]
@@ -41,6 +45,7 @@ public class UICtrlBackKeyTests
         var wasSettings = ui.IsSettingWinBOpen;
         var wasPopUp = ui.IsPopUpWinOpen;
         var wasNotice = ui.DPNoticePopUpWin!.ActiveSelf;
+        var wasLockBox = GlobalData.IsCharWinPopUpOpen;
         var wasPaused = GlobalData.IsPause;
 
         game.Input.PressKey(Key.Escape);
@@ -50,6 +55,8 @@ public class UICtrlBackKeyTests
         Assert.Equal(outcome == Outcome.ClosesPopUp ? false : wasPopUp, ui.IsPopUpWinOpen);
         Assert.Equal(outcome == Outcome.ClosesSettings ? false : wasSettings, ui.IsSettingWinBOpen);
         Assert.Equal(outcome == Outcome.ClosesNotice ? false : wasNotice, ui.DPNoticePopUpWin.ActiveSelf);
+        Assert.Equal(outcome == Outcome.ClosesLockBox ? false : wasLockBox, GlobalData.IsCharWinPopUpOpen);
+        Assert.Equal(GlobalData.IsCharWinPopUpOpen, UIScene.Shown(SelectCharCtrl.Instance!.LockBox));
         Assert.Equal(outcome is Outcome.Pauses || wasPaused, GlobalData.IsPause);
         Assert.Equal(GlobalData.IsPause, UIScene.Shown(ui.PauseWin));
         Assert.Equal(outcome is Outcome.StartsCountdown or Outcome.KeepsCounting, ui.GameContinueBool);
@@ -62,6 +69,8 @@ public class UICtrlBackKeyTests
             ui.CharSelectGo();
         if (state.Contains("settings", StringComparison.Ordinal))
             ui.SettingWinBGo();
+        if (state.Contains("lock box", StringComparison.Ordinal))
+            SelectCharCtrl.Instance!.PuchaseCheck(1);
         if (state.Contains("popup", StringComparison.Ordinal))
             ui.PopUpWinOpen("message");
         if (state.Contains("notice", StringComparison.Ordinal))

@@ -28,7 +28,7 @@ public class VersionCheckerTests
         StoreProgress(game);
         if (storedVersion is { } version)
             game.Prefs.SetInt(PrefKeys.VersionNum, version);
-        var savesBefore = game.Prefs.SaveCount;
+        var savesBefore = game.SaveCount;
 
         CreateChecker(game);
 
@@ -37,7 +37,7 @@ public class VersionCheckerTests
         Assert.Equal(kept ? 5 : 0, game.Prefs.GetInt(PrefKeys.SelectCharacter));
         Assert.Equal(kept, game.Prefs.HasKey(PrefKeys.StageLv));
         Assert.Equal(kept, game.Prefs.HasKey(PrefKeys.LANGUAGE));
-        Assert.Equal(kept ? savesBefore : savesBefore + 1, game.Prefs.SaveCount);
+        Assert.Equal(kept ? savesBefore : savesBefore + 1, game.SaveCount);
     }
 
     [Fact]

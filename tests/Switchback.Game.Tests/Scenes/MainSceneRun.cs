@@ -1,5 +1,6 @@
 using System.Numerics;
 using Switchback.Engine.Core;
+using Switchback.Engine.Prefs;
 using Switchback.Engine.UI;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
@@ -13,9 +14,10 @@ internal sealed class MainSceneRun
 {
     /// <param name="systemLanguage">The device's language, as the device names it.</param>
     /// <param name="prepare">Runs on the store before the scene is built.</param>
-    public MainSceneRun(int level = 0, string systemLanguage = "English", bool useDeviceRule = true, Action<GameTestWorld>? prepare = null)
+    /// <param name="prefs">The store the game keeps its data in; by default a fresh one in memory.</param>
+    public MainSceneRun(int level = 0, string systemLanguage = "English", bool useDeviceRule = true, Action<GameTestWorld>? prepare = null, PreferenceStore? prefs = null)
     {
-        Game = new GameTestWorld();
+        Game = new GameTestWorld(prefs: prefs);
         Game.Device.SystemLanguage = systemLanguage;
         Game.Prefs.SetInt(PrefKeys.StageLv, level);
         prepare?.Invoke(Game);
