@@ -2,6 +2,7 @@ using Switchback.Engine.Core;
 using Switchback.Engine.Rendering;
 using Switchback.Game.Common;
 using Switchback.Game.Run;
+using Switchback.Game.Scenes;
 
 namespace Switchback.Game.Tests.Scenes;
 
@@ -15,9 +16,13 @@ public class CharacterSceneTests
     private static Trail TrailOf(MainSceneRun run, string name) => run.Game.World.FindFirstOfType<FeverCtrl>()!.Object.FindChild(name)!.GetComponent<Trail>()!;
 
     [Fact]
-    public void The_stored_character_runs_alone_in_its_trail_colour_says_oops_and_dies_with_its_dead_face()
+    public void Character_3_unlocked_by_level_and_chosen_in_the_window_runs_in_its_trail_colour_says_oops_and_dies_with_its_dead_face()
     {
-        var run = new MainSceneRun(prepare: game => game.Prefs.SetInt(PrefKeys.SelectCharacter, 3));
+        var run = new MainSceneRun(level: 10);
+        run.Press(LobbyWindows.CharactersButtonName);
+        run.Press(CharacterWindow.ItemName(3));
+        Assert.Equal(3, run.Game.Prefs.GetInt(PrefKeys.SelectCharacter));
+        run.Press(CharacterWindow.CloseButtonName);
         var models = CharSetCtrl.Instance!.Item_Character;
         Assert.Equal(SavedProgress.CharacterCount, models.Count);
         Assert.Single(models, model => model.ActiveSelf);
