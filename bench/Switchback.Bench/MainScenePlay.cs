@@ -13,12 +13,15 @@ using Switchback.Game.Stage;
 namespace Switchback.Bench;
 
 /// <summary>
-/// The main scene in play on a chosen level, started with its start button and driven by the game's
+/// The main scene in play on a chosen level with a chosen character, started with its start button and driven by the game's
 /// look-ahead autopilot, which weaves through the gimmicks as a good player would.
 /// </summary>
 internal sealed class MainScenePlay
 {
     public const float Frame = 1f / 60f;
+
+    /// <summary>The character played: one of the richest models (a panda of several parts), not the default.</summary>
+    public const int Character = 13;
 
     private readonly Autopilot _pilot;
     private readonly AutopilotInput _input;
@@ -41,6 +44,7 @@ internal sealed class MainScenePlay
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.StageLv, level);
+        prefs.SetInt(PrefKeys.SelectCharacter, Character);
         var world = new World(new WorldServices(prefs, new TestDeviceServices(), Seed: 11));
         world.Device.SetScreenSize(540, 960);
         var host = new EngineHost(world);
