@@ -45,7 +45,8 @@ public static class MainScene
         ui.IsUseBlur = true;
         ui.ReviveCheckTime = MainTuning.ReviveCheckTime;
         var canvas = MainCanvasBuilder.Build(world, ui, sound, vibration);
-        ScoreBuilder.Build(world, character, ui, canvas);
+        var score = ScoreBuilder.Build(world, character, ui, canvas);
+        PlayTimeBuilder.Build(world, ui, score.ClearWin!);
         var (gaugeText, gaugeBar) = FeverBuilder.BuildGauge(world, ui.PlayWin!);
         FeverBuilder.Build(world, character, course.DangerLine, gaugeText, gaugeBar);
     }
