@@ -9,8 +9,8 @@ using Switchback.Game.Common;
 namespace Switchback.Game.Tests;
 
 /// <summary>
-/// A headless world the game's static lookups search, with in-memory services, scripted input and
-/// the run state back at its start-of-process values.
+/// A headless world the game's static lookups search, with in-memory services, scripted input, a
+/// wall clock the test sets, and the run state back at its start-of-process values.
 /// </summary>
 internal sealed class GameTestWorld
 {
@@ -30,7 +30,7 @@ internal sealed class GameTestWorld
         Prefs = new MemoryPreferenceStore();
         Device = new TestDeviceServices();
         Device.SetScreenSize(540, 960);
-        World = new World(new WorldServices(Prefs, Device, Seed: seed));
+        World = new World(new WorldServices(Prefs, Device, Seed: seed, Clock: Clock));
         World.Faults.ThrowOnFault = true;
         Host = new EngineHost(World);
         Host.AddInput(Input);
@@ -42,6 +42,7 @@ internal sealed class GameTestWorld
     public MemoryPreferenceStore Prefs { get; }
     public TestDeviceServices Device { get; }
     public ScriptedInput Input { get; } = new();
+    public TestClock Clock { get; } = new();
 
     public void Frames(int count) => Host.RunFrames(count, Frame);
 
