@@ -10,7 +10,9 @@ namespace Switchback.Game.Score;
 /// starts from zero with every load of the main scene and advances while
 /// <see cref="GlobalData.IsStopWatchGo"/> is set, by scaled frame time, so a paused game stops it.
 /// Minutes, seconds and hundredths follow the time actually run, <see cref="CurScoreF"/>; until the
-/// stopwatch first runs the current-time texts keep their start text.
+/// stopwatch first runs the current-time texts keep their start text. A new best time shows as the
+/// run enters a new second beyond it and is stored when the stopwatch stops (pause, death, clear, the
+/// run's end), when the scene unloads and when the app quits.
 /// <para>
 /// The best time keeps its number under "BestTimeScore" and its text under "BestTimeScoreText": the
 /// store holds one value per key, so one key cannot keep both. A store from before the split holds one
@@ -46,6 +48,12 @@ public sealed class StopWatch : Singleton<StopWatch>
     private readonly char[] _text = new char[MaxTextLength];
     private int _textLength;
 
+    // A best time reached in this run, shown but not yet kept in BestTimeScoreStr and the store: making
+    // its string and saving wait until the stopwatch stops, so that a record run allocates nothing.
+    private readonly char[] _bestText = new char[MaxTextLength];
+    private int _bestLength;
+    private bool _bestPending;
+
     // The exact sum of the running frames' times: a float sum drifts by hundredths within minutes.
     private double _runSeconds;
     private long _wholeSeconds;
@@ -65,7 +73,8 @@ public sealed class StopWatch : Singleton<StopWatch>
 
     protected override void OnUpdate()
     {
-        if (GlobalData.IsStopWatchGo)
+        var running = GlobalData.IsStopWatchGo;
+        if (running)
             Advance(Time.DeltaTime);
         if (!_hasRun)
             return;
@@ -73,7 +82,14 @@ public sealed class StopWatch : Singleton<StopWatch>
         ResultCurTimeScoreText?.SetCharacters(_text.AsSpan(0, _textLength));
         if (BestTimeScore < CurTimeScore)
             NewBest();
+        if (!running)
+            KeepBest();
     }
+
+    /// <summary>A scene unloaded in the middle of a run keeps the best time reached.</summary>
+    protected override void OnDisable() => KeepBest();
+
+    protected override void OnAppQuit() => KeepBest();
 
     /// <summary>
     /// Stops the stopwatch and adds the run's whole seconds to "TotalPlayTime". Called again in the same
@@ -82,6 +98,7 @@ public sealed class StopWatch : Singleton<StopWatch>
     public void EndTime()
     {
         GlobalData.IsStopWatchGo = false;
+        KeepBest();
         _TotalPlayTime = SavedProgress.Counter(World.Prefs, PrefKeys.TotalPlayTime);
         var seconds = (int)Math.Min(_wholeSeconds, SavedProgress.MaxCounter);
         if (seconds <= _secondsInTotal)
@@ -94,7 +111,7 @@ public sealed class StopWatch : Singleton<StopWatch>
     /// The text "{0:00} : {1:00} : {2:00}" of minutes, seconds and hundredths (each at least two
     /// digits) written into <paramref name="destination"/>, without making a string.
     /// </summary>
-    public static int FormatTime(Span<char> destination, int minutes, int seconds, int hundredths)
+    private static int FormatTime(Span<char> destination, int minutes, int seconds, int hundredths)
     {
         var length = 0;
         SpanText.Append(destination, ref length, minutes, TwoDigits);
@@ -119,11 +136,23 @@ public sealed class StopWatch : Singleton<StopWatch>
         _textLength = FormatTime(_text, MinValue, SecValue, (int)MillisecValue);
     }
 
+    /// <summary>A best time shows at once; it is kept (as a string, and stored) when the stopwatch stops.</summary>
     private void NewBest()
     {
         BestTimeScore = CurTimeScore;
-        BestTimeScoreStr = new string(_text, 0, _textLength);
-        ShowBest();
+        _text.AsSpan(0, _textLength).CopyTo(_bestText);
+        _bestLength = _textLength;
+        _bestPending = true;
+        BestTimeScoreText?.SetCharacters(_bestText.AsSpan(0, _bestLength));
+        ResultBestTimeScoreText?.SetCharacters(_bestText.AsSpan(0, _bestLength));
+    }
+
+    private void KeepBest()
+    {
+        if (!_bestPending)
+            return;
+        _bestPending = false;
+        BestTimeScoreStr = new string(_bestText, 0, _bestLength);
         StoreBest();
     }
 

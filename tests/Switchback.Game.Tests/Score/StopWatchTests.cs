@@ -60,12 +60,13 @@ public class StopWatchTests
         Assert.Equal("00 : 01 : 50", watch.Texts[0]);
     }
 
-    [Fact]
-    public void Running_frames_below_the_best_time_make_no_strings()
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(0)]
+    public void Running_frames_make_no_strings_even_while_they_set_a_new_best(int storedBest)
     {
         var prefs = new MemoryPreferenceStore();
-        prefs.SetInt(PrefKeys.BestTimeScore, 1000);
-        prefs.SetString(PrefKeys.BestTimeScoreText, "16 : 39 : 00");
+        prefs.SetInt(PrefKeys.BestTimeScore, storedBest);
         var watch = new Watch(prefs);
         watch.Run(10);
 
@@ -77,18 +78,34 @@ public class StopWatchTests
     }
 
     [Fact]
-    public void A_longer_run_sets_the_best_time_and_both_its_number_and_its_text_survive_a_restart()
+    public void A_longer_run_shows_its_best_time_at_once_and_keeps_it_when_the_stopwatch_stops()
+    {
+        var prefs = new MemoryPreferenceStore();
+        var watch = new Watch(prefs);
+
+        watch.Run(3690);
+        Assert.Equal(["01 : 01 : 50", "01 : 01 : 50", "01 : 01 : 00", "01 : 01 : 00"], watch.Texts);
+        Assert.Equal(62, watch.Ctrl.BestTimeScore);
+
+        GlobalData.IsStopWatchGo = false;
+        watch.Frames(1);
+        Assert.Equal("01 : 01 : 00", watch.Ctrl.BestTimeScoreStr);
+        Assert.Equal((62, "01 : 01 : 00"), (prefs.GetInt(PrefKeys.BestTimeScore), prefs.GetString(PrefKeys.BestTimeScoreText)));
+    }
+
+    [Fact]
+    public void The_best_time_and_its_text_survive_a_restart_even_from_the_middle_of_a_run()
     {
         using var folder = new TempPrefsFile();
         var first = new Watch(new FilePreferenceStore(folder.Path));
         first.Run(3690);
-        Assert.Equal((62, "01 : 01 : 00"), (first.Ctrl.BestTimeScore, first.Ctrl.BestTimeScoreStr));
-        Assert.Equal("01 : 01 : 00", first.Texts[2]);
+        first.Unload();
 
         var second = new Watch(new FilePreferenceStore(folder.Path));
         Assert.Equal((62, "01 : 01 : 00"), (second.Ctrl.BestTimeScore, second.Ctrl.BestTimeScoreStr));
         Assert.Equal(["00 :00 :00", "00 :00 :00", "01 : 01 : 00", "01 : 01 : 00"], second.Texts);
         second.Run(600);
+        second.Ctrl.EndTime();
         Assert.Equal("01 : 01 : 00", second.Texts[3]);
 
         var third = new Watch(new FilePreferenceStore(folder.Path));
@@ -145,6 +162,7 @@ public class StopWatchTests
         Assert.Equal((0, ""), (watch.Ctrl.BestTimeScore, watch.Ctrl.BestTimeScoreStr));
         Assert.Equal(stored, prefs.GetString(PrefKeys.BestTimeScore));
         watch.Run(1);
+        watch.Ctrl.EndTime();
         Assert.Equal(1, prefs.GetInt(PrefKeys.BestTimeScore));
     }
 
@@ -197,6 +215,14 @@ public class StopWatchTests
         public string[] Texts => [.. _texts.Select(text => text.Text)];
 
         public void Frames(int count) => _host.RunFrames(count, GameTestWorld.Frame);
+
+        /// <summary>The scene goes away as a scene load takes it: its objects are destroyed.</summary>
+        public void Unload()
+        {
+            foreach (var root in World.Roots.ToArray())
+                World.Destroy(root);
+            Frames(1);
+        }
 
         public void Run(int frames)
         {
