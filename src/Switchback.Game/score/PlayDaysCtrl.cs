@@ -21,6 +21,7 @@ namespace Switchback.Game.Score;
 public sealed class PlayDaysCtrl : Singleton<PlayDaysCtrl>
 {
     private const string RoundTripFormat = "o";
+    private const int MaxLoggedLength = 40;
 
     public string StringDate = "";
     public string newStringDate = "";
@@ -43,7 +44,7 @@ public sealed class PlayDaysCtrl : Singleton<PlayDaysCtrl>
         }
         if (!TryReadStoredDate(out OldDate))
         {
-            Log.Warning("PlayDaysCtrl::DaysChecks() the stored \"PlayDate\" cannot be read as a date; days count again from now, the next one in 24 hours.");
+            Log.Warning("PlayDaysCtrl::DaysChecks() the stored \"PlayDate\" \"" + Shortened(StringDate) + "\" cannot be read as a date under " + CultureInfo.CurrentCulture.Name + "; days count again from now, the next one in 24 hours.");
             StoreDate(newDate);
             return;
         }
@@ -80,6 +81,9 @@ public sealed class PlayDaysCtrl : Singleton<PlayDaysCtrl>
         StoreDate(date);
         return true;
     }
+
+    /// <summary>The text as the log may show it: a date's length at most, so that a damaged store cannot flood the log.</summary>
+    private static string Shortened(string text) => text.Length <= MaxLoggedLength ? text : text[..MaxLoggedLength] + "…";
 
     private void StoreDate(DateTimeOffset date)
     {

@@ -96,7 +96,7 @@ public class PlayDaysCtrlTests
         var (days, lines) = StartUnder("en-US", stored, TimeSpan.FromDays(3));
 
         Assert.Equal(5, days.Count);
-        Assert.Single(lines);
+        Assert.Contains(stored, Assert.Single(lines));
         Assert.Equal(TestClock.Start + TimeSpan.FromDays(3), DateTimeOffset.ParseExact(days.Stored, "o", CultureInfo.InvariantCulture));
     }
 
