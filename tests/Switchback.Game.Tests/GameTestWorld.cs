@@ -9,8 +9,8 @@ using Switchback.Game.Common;
 namespace Switchback.Game.Tests;
 
 /// <summary>
-/// A headless world the game's static lookups search, with in-memory services, scripted input and
-/// the run state back at its start-of-process values.
+/// A headless world the game's static lookups search, with in-memory services, scripted input, a
+/// wall clock the test sets, and the run state back at its start-of-process values.
 /// </summary>
 internal sealed class GameTestWorld
 {
@@ -31,7 +31,7 @@ internal sealed class GameTestWorld
         Prefs = prefs ?? new MemoryPreferenceStore();
         Device = new TestDeviceServices();
         Device.SetScreenSize(540, 960);
-        World = new World(new WorldServices(Prefs, Device, Seed: seed));
+        World = new World(new WorldServices(Prefs, Device, Seed: seed, Clock: Clock));
         World.Faults.ThrowOnFault = true;
         Host = new EngineHost(World);
         Host.AddInput(Input);
@@ -46,6 +46,7 @@ internal sealed class GameTestWorld
     public int SaveCount => ((MemoryPreferenceStore)Prefs).SaveCount;
     public TestDeviceServices Device { get; }
     public ScriptedInput Input { get; } = new();
+    public TestClock Clock { get; } = new();
 
     public void Frames(int count) => Host.RunFrames(count, Frame);
 

@@ -34,6 +34,7 @@ public sealed class World
         Device = services.Device;
         Display = services.Display ?? DisplaySettings.InMemory();
         Http = services.Http;
+        Clock = services.Clock ?? TimeProvider.System;
         Random = new EngineRandom(services.Seed);
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
@@ -54,6 +55,9 @@ public sealed class World
     /// <summary>The player's display choices (full screen, antialiasing, frame cap, blur), which the window applies.</summary>
     public DisplaySettings Display { get; }
     public HttpRequests? Http { get; }
+
+    /// <summary>The wall clock: dates and times of day, in the device's time zone. Game time is <see cref="Time"/>.</summary>
+    public TimeProvider Clock { get; }
     public HandlerFaults Faults { get; } = new();
     public WorldEvents Events { get; } = new();
     public IReadOnlyList<SceneObject> Roots => _roots;

@@ -121,6 +121,16 @@ public sealed class UIText : UIGraphic
             MarkChanged();
     }
 
+    /// <summary>
+    /// Shows <paramref name="characters"/> (formatted into a span by the caller) without making a string
+    /// until the text is read; the same text again changes nothing.
+    /// </summary>
+    public void SetCharacters(ReadOnlySpan<char> characters)
+    {
+        if (_text.SetCharacters(characters))
+            MarkChanged();
+    }
+
     private void MarkChanged()
     {
         _parsed = false;

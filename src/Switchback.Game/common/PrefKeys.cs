@@ -9,6 +9,7 @@ public static class PrefKeys
     public const string PlayDayTime = "PlayDayTime";
     public const string PlayDate = "PlayDate";
     public const string BestTimeScore = "BestTimeScore";
+    public const string BestTimeScoreText = "BestTimeScoreText";
     public const string TotalPlayTime = "TotalPlayTime";
     public const string SelectCharacter = "SelectCharacter";
     public const string LANGUAGE = "LANGUAGE";

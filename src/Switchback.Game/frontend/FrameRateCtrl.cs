@@ -1,9 +1,9 @@
-using System.Globalization;
 using Switchback.Engine.Core;
 using Switchback.Engine.Input;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Timing;
 using Switchback.Engine.UI;
+using Switchback.Game.Common;
 
 namespace Switchback.Game.Frontend;
 
@@ -28,6 +28,7 @@ public sealed class FrameRateCtrl : Behaviour
 
     // Room for the line with the longest numbers a float can format to.
     private const int LineCapacity = 128;
+    private const string OneDecimal = "F1";
     private static readonly Color TextColor = new(1f, 0f, 0f);
 
     public bool IstimeScaleSet;
@@ -124,25 +125,13 @@ public sealed class FrameRateCtrl : Behaviour
             worstFps = fps;
         Span<char> line = stackalloc char[LineCapacity];
         var length = 0;
-        Append(line, ref length, msec);
-        Append(line, ref length, "ms (");
-        Append(line, ref length, fps);
-        Append(line, ref length, ") //worst : ");
-        Append(line, ref length, worstFps);
+        SpanText.Append(line, ref length, msec, OneDecimal);
+        SpanText.Append(line, ref length, "ms (");
+        SpanText.Append(line, ref length, fps, OneDecimal);
+        SpanText.Append(line, ref length, ") //worst : ");
+        SpanText.Append(line, ref length, worstFps, OneDecimal);
         label.Rect = rect;
         label.Style = style;
         label.SetText(line[..length]);
-    }
-
-    private static void Append(Span<char> line, ref int length, float value)
-    {
-        value.TryFormat(line[length..], out var written, "F1", CultureInfo.InvariantCulture);
-        length += written;
-    }
-
-    private static void Append(Span<char> line, ref int length, string part)
-    {
-        part.CopyTo(line[length..]);
-        length += part.Length;
     }
 }

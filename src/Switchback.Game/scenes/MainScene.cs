@@ -49,7 +49,8 @@ public static class MainScene
         ui.IsUseBlur = true;
         ui.ReviveCheckTime = MainTuning.ReviveCheckTime;
         var canvas = MainCanvasBuilder.Build(world, ui, sound, vibration, localize);
-        ScoreBuilder.Build(world, character, ui, canvas);
+        var score = ScoreBuilder.Build(world, character, ui, canvas);
+        PlayTimeBuilder.Build(world, ui, score.ClearWin!);
         var (gaugeText, gaugeBar) = FeverBuilder.BuildGauge(world, ui.PlayWin!);
         var fever = FeverBuilder.Build(world, character, course.DangerLine, gaugeText, gaugeBar);
         LocalizeBuilder.PlacePictures(world, localize, character, fever);

@@ -38,11 +38,11 @@ public static class RunEndWindows
         ui.ReviveReadyWin = BuildReviveCountdown(world, root, ui);
     }
 
-    /// <summary>The dimmed result with its card; the score fills the card's texts.</summary>
+    /// <summary>The dimmed result with its card; the score and the stopwatch fill the card's texts.</summary>
     private static SceneObject BuildResultWin(World world, SceneObject root)
     {
         var win = UiKit.DimWindow(world, "ResultWin", root);
-        UiKit.CardPanel(world, ResultCardName, win, new Vector2(0f, -470f), new Vector2(820f, 480f));
+        UiKit.CardPanel(world, ResultCardName, win, new Vector2(0f, -415f), new Vector2(820f, 590f));
         win.SetActive(false);
         return win;
     }

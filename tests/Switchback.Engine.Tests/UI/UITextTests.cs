@@ -32,6 +32,22 @@ public class UITextTests
     }
 
     [Fact]
+    public void Characters_from_a_span_change_the_text_only_when_they_differ_and_their_tags_still_read()
+    {
+        var label = new UIText();
+        Span<char> line = ['0', '1'];
+        label.SetCharacters(line);
+        var version = label.Version;
+        Assert.Equal("01", label.PlainText);
+
+        label.SetCharacters("01");
+        Assert.Equal(version, label.Version);
+
+        label.SetCharacters("<color=#ff0000>x</color>");
+        Assert.Equal(("x", "0:1 #ff0000ff"), (label.PlainText, Describe(label.Runs)));
+    }
+
+    [Fact]
     public void With_rich_text_off_the_tags_are_shown_and_turning_it_on_reads_them()
     {
         var label = new UIText { RichText = false, Text = "<color=#ffa500ff>Go</color>" };
