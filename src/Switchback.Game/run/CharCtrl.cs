@@ -74,6 +74,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
         Transform.Position = ForwardAxis.With(StartPosSet, GlobalData.CurCharPos);
         Mesh?.SetActive(true);
         GlobalData.PlayGameBool = false;
+        Stage.GroundTxtCtrl.Instance?.LvTextGroundSet();
         FeverCtrl.Instance?.FeverReset();
         Player_Anim?.SetTrigger(AnimTriggers.Idle);
         Transform.Rotation = Quaternion.Identity;

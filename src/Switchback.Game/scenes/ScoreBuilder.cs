@@ -23,7 +23,7 @@ internal static class ScoreBuilder
         Color.FromBytes(255, 230, 90), Color.FromBytes(255, 150, 60), Color.FromBytes(255, 80, 160),
     ];
 
-    public static void Build(World world, SceneObject character, UICtrl ui, Canvas canvas)
+    public static ScoreCtrl Build(World world, SceneObject character, UICtrl ui, Canvas canvas)
     {
         BuildCombo(world, character);
         BuildEffects(world);
@@ -40,6 +40,7 @@ internal static class ScoreBuilder
         score.BestScoreTxt = UiKit.Label(world, "Best", ui.StartWin!, UiKit.TopCentre, new Vector2(0f, 740f), new Vector2(900f, 100f), "", 64f, UiKit.Navy);
         BuildResultTexts(world, ui.ResultWin!.FindChild(RunEndWindows.ResultCardName)!, score);
         BuildClearWin(world, canvas.Object, ui, score);
+        return score;
     }
 
     /// <summary>The play overlay's top: the score, the level, the children following, the progress bar and its share.</summary>

@@ -73,15 +73,7 @@ public sealed class ScoreFxCtrl : Singleton<ScoreFxCtrl>
     public int SelectedLanguageNum;
 
     /// <summary>Font name per language number.</summary>
-    public List<string> Fonts =
-    [
-        UIFont.Common.Name,
-        UIFont.Korean.Name,
-        UIFont.Japanese.Name,
-        UIFont.German.Name,
-        UIFont.ChineseTraditional.Name,
-        UIFont.ChineseSimplified.Name,
-    ];
+    public List<string> Fonts = [.. LanguageFonts.Names];
 
     // One pool per template used so far; the templates are a handful of editor values.
     private readonly List<TemplatePool> _pools = [];
