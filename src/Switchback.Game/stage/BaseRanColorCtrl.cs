@@ -20,7 +20,7 @@ public sealed class BaseRanColorCtrl : Behaviour
             Log.Warning($"{this}: Base_Color is empty; the images keep their colours.");
             return;
         }
-        var color = Base_Color[World.Random.Range(0, Base_Color.Count)];
+        var color = Base_Color[World.CosmeticRandom.Range(0, Base_Color.Count)];
         foreach (var image in _Back)
             image.Color = color;
     }

@@ -26,7 +26,7 @@ public sealed class TODCtrl : Behaviour
     {
         var animator = Object.GetComponent<Animator>();
         if (animator?.CurrentStateName is { } state)
-            animator.Play(state, World.Random.Value);
+            animator.Play(state, World.CosmeticRandom.Value);
     }
 
     protected override void OnFixedUpdate()
