@@ -152,11 +152,11 @@ public static class MainTuning
     // so the gold rings read on them; monsters stay dark and far from the rings, children and fever items.
     public static readonly Color[] GroundPalette =
     [
-        Color.FromBytes(252, 236, 200),
-        Color.FromBytes(214, 244, 226),
-        Color.FromBytes(212, 230, 252),
-        Color.FromBytes(252, 218, 226),
-        Color.FromBytes(232, 222, 252),
+        Color.FromBytes(246, 224, 176),
+        Color.FromBytes(194, 236, 206),
+        Color.FromBytes(194, 216, 248),
+        Color.FromBytes(248, 202, 214),
+        Color.FromBytes(220, 206, 248),
     ];
 
     public static readonly Color[] MonsterPalette =
@@ -185,9 +185,11 @@ public static class MainTuning
     public const float CloudFarRate = 0.6f;
     public const float CloudBobSeconds = 6f;
 
-    // The sea under the land, following the character's x; its ripples scroll by SeaScrollSpeed widths a second.
+    // The sea past the land on both sides, following the character's x and reaching SeaUnderLand under
+    // the land's edge; its ripples scroll by SeaScrollSpeed widths a second.
     public const float SeaHeight = -1.35f;
-    public const float SeaWidth = 240f;
+    public const float SeaWidth = 120f;
+    public const float SeaUnderLand = 2f;
     public const float SeaLength = 1600f;
     public const float SeaBehind = 120f;
     public const float SeaTile = 8f;

@@ -30,18 +30,23 @@ internal static class SceneryBuilder
     }
 
     /// <summary>
-    /// The sea below the land beside the course, seen past its edges and towards the horizon: one
-    /// long sheet under the character's x from behind the start to past the longest stage, its ripples
-    /// drifting steadily.
+    /// The sea past the land on both sides of the course, seen towards the horizon in a wide window:
+    /// two long sheets beside the character's x from behind the start to past the longest stage, their
+    /// ripples drifting steadily. Nothing of it lies under the course, where it would cost a window's
+    /// worth of pixels for nothing.
     /// </summary>
     public static SceneObject Sea(World world, SceneryTheme theme)
     {
         var sea = SceneParts.Empty(world, "Sea", null);
         sea.AddComponent<WaterMover>();
-        var material = new Material("Sea", theme.Sea) { MainTexture = RippleTexture(), TextureScale = new Vector2(MainTuning.SeaWidth, MainTuning.SeaLength) / MainTuning.SeaTile };
-        var centre = (MainTuning.SeaLength / 2f) - MainTuning.SeaBehind;
-        var sheet = SceneParts.Primitive(world, "Water", sea, Mesh.Plane, material, new Vector3(0f, MainTuning.SeaHeight, centre), new Vector3(MainTuning.SeaWidth, 1f, MainTuning.SeaLength));
-        var scroll = sheet.AddComponent<UVAnimCtrl>();
+        var size = new Vector3(MainTuning.SeaWidth, 1f, MainTuning.SeaLength);
+        var material = new Material("Sea", theme.Sea) { MainTexture = RippleTexture(), TextureScale = new Vector2(size.X, size.Z) / MainTuning.SeaTile };
+        var centre = new Vector3(MainTuning.CourseHalfWidth + MainTuning.WallThickness + MainTuning.BankWidth + (size.X / 2f) - MainTuning.SeaUnderLand, MainTuning.SeaHeight, (size.Z / 2f) - MainTuning.SeaBehind);
+        for (var side = -1; side <= 1; side += 2)
+            SceneParts.Primitive(world, side < 0 ? "Left" : "Right", sea, Mesh.Plane, material, centre with { X = side * centre.X }, size);
+
+        // The sheets share the material, so one scroller moves both.
+        var scroll = sea.GetChild(0).AddComponent<UVAnimCtrl>();
         scroll.IsAutoOffSet = true;
         scroll.ScrollSpeed = MainTuning.SeaScrollSpeed;
         return sea;
