@@ -170,10 +170,11 @@ public static class MainTuning
 
     public const float PaletteChangeSpeed = 0.25f;
 
-    // Themes, one every ThemePerStage levels in turn: a day meadow, a snowy evening, a desert night.
+    // Themes, one every ThemePerStage levels in turn: a day meadow in plain white light and clear air, a
+    // snowy evening and a desert night, both with a haze of their sky towards the horizon.
     public static readonly SceneryTheme[] Themes =
     [
-        new(Color.FromBytes(122, 196, 255), Color.FromBytes(235, 245, 255, 60), Color.White, 1f, new Color(0.42f, 0.44f, 0.48f), 0.0025f, Color.FromBytes(64, 164, 226), Color.White),
+        new(Color.FromBytes(122, 196, 255), Color.FromBytes(235, 245, 255, 60), Color.White, 1f, new Color(0.4f, 0.4f, 0.4f), 0f, Color.FromBytes(64, 164, 226), Color.White),
         new(Color.FromBytes(255, 168, 130), Color.FromBytes(255, 196, 170, 70), Color.FromBytes(255, 214, 178), 0.95f, new Color(0.46f, 0.38f, 0.44f), 0.0035f, Color.FromBytes(196, 112, 150), Color.FromBytes(255, 222, 206)),
         new(Color.FromBytes(26, 32, 74), Color.FromBytes(60, 70, 150, 60), Color.FromBytes(170, 186, 255), 0.8f, new Color(0.30f, 0.32f, 0.46f), 0.0045f, Color.FromBytes(28, 48, 112), Color.FromBytes(96, 108, 160)),
     ];
