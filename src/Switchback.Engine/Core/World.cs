@@ -36,6 +36,7 @@ public sealed class World
         Http = services.Http;
         Clock = services.Clock ?? TimeProvider.System;
         Random = new EngineRandom(services.Seed);
+        CosmeticRandom = new EngineRandom(unchecked(~services.Seed));
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Physics = new PhysicsWorld(this);
@@ -45,6 +46,12 @@ public sealed class World
     public GameTime Time { get; } = new();
     public InputState Input { get; } = new();
     public EngineRandom Random { get; }
+
+    /// <summary>
+    /// Draws for looks only (scenery phases, tints), a sequence apart from <see cref="Random"/>'s, so
+    /// that adding or removing scenery never changes the course a seed plays.
+    /// </summary>
+    public EngineRandom CosmeticRandom { get; }
     public AudioListener Audio { get; } = new();
     public RoutineScheduler Routines { get; }
     public PhysicsWorld Physics { get; }

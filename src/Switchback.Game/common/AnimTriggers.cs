@@ -3,8 +3,9 @@ namespace Switchback.Game.Common;
 /// <summary>The triggers the game fires on animation controllers; each names the state it moves to.</summary>
 public static class AnimTriggers
 {
-    // The character.
+    // The character; the level labels at the finish (with "Start" and "Clear").
     public const string Idle = "Idle";
+    public const string Clear = "Clear";
 
     // The camera rig's zooms: the lobby, play, and the finish.
     public const string In = "In";

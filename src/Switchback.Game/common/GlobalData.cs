@@ -22,6 +22,9 @@ public static class GlobalData
     public static bool IsSoundPlayOn;
     public static bool isFeverOn;
     public static bool IsChangeColor;
+
+    /// <summary>A jump is under way; scenery scrolling in steps moves one step per jump. Nothing sets it yet.</summary>
+    public static bool isJump;
     public static int CurCharPos;
     public static int GimmickCount;
     public static int FinishGroundPos;

@@ -9,6 +9,7 @@ using Switchback.Engine.Timing;
 using Switchback.Engine.UI;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
+using Switchback.Game.Stage;
 
 namespace Switchback.Game.Run;
 
@@ -74,6 +75,7 @@ public sealed class CharCtrl : Singleton<CharCtrl>
         Transform.Position = ForwardAxis.With(StartPosSet, GlobalData.CurCharPos);
         Mesh?.SetActive(true);
         GlobalData.PlayGameBool = false;
+        GroundTxtCtrl.Instance?.LvTextGroundSet();
         FeverCtrl.Instance?.FeverReset();
         Player_Anim?.SetTrigger(AnimTriggers.Idle);
         Transform.Rotation = Quaternion.Identity;

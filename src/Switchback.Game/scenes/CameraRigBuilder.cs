@@ -19,7 +19,7 @@ internal static class CameraRigBuilder
     public const string CameraName = "MainCam";
     private const string CameraPath = CameraName;
 
-    public static void Build(World world)
+    public static void Build(World world, SceneryTheme theme)
     {
         var rig = SceneParts.Empty(world, RigName, null);
         var camObject = SceneParts.Empty(world, CameraName, rig, MainTuning.CameraIdle);
@@ -27,7 +27,7 @@ internal static class CameraRigBuilder
         camObject.Transform.LocalEulerAngles = new Vector3(MainTuning.CameraTilt, 0f, 0f);
         var camera = camObject.AddComponent<Camera>();
         camera.FieldOfView = MainTuning.CameraFieldOfView;
-        camera.BackgroundColor = MainTuning.Sky;
+        camera.BackgroundColor = theme.Sky;
         camera.FarClip = 400f;
         var blur = camObject.AddComponent<BlurEffect>();
         blur.Enabled = false;

@@ -16,18 +16,23 @@ namespace Switchback.Game.Scenes;
 internal sealed class CourseBuilder
 {
     private readonly World _world;
+    // The ground, start and slide materials take the level's palette colour over neutral patterns.
     private readonly Material _ground = new("Ground", Color.White);
-    private readonly Material _slide = new("Slide", MainTuning.SlideColor);
+    private readonly Material _start = new("GroundStart", Color.White) { MainTexture = StripedTexture("GroundStartTex", 2, 0.05f) };
+    private readonly Material _slide = new("Slide", Color.White) { MainTexture = SlideTexture() };
     private readonly Material _wall = new("Wall", MainTuning.WallColors[0]);
     private readonly Material _dangerLine = new("DangerLine", Color.White);
     private readonly Material[] _decor = [.. MainTuning.DecorColors.Select((c, i) => new Material($"Decor{i}", c))];
     private readonly Material[] _themeWall = [.. MainTuning.WallColors.Select((c, i) => new Material($"ThemeWall{i}", c))];
-    private readonly List<Texture> _groundTextures = [.. MainTuning.GroundColors.Select((c, i) => StripedTexture($"GroundTex{i}", c))];
+    private readonly List<Texture> _groundTextures = [.. Enumerable.Range(0, MainTuning.ThemeCount).Select(theme => StripedTexture($"GroundTex{theme}", theme + 1, 0.08f))];
 
     public CourseBuilder(World world) => _world = world;
 
     /// <summary>The stripe along the top of every edge wall; fever recolours it.</summary>
     public Material DangerLine => _dangerLine;
+
+    /// <summary>The shared materials of the normal, start and slide ground, which the level's palette colours.</summary>
+    public (Material Normal, Material Start, Material Slide) GroundMaterials => (_ground, _start, _slide);
 
     public void Build()
     {
@@ -132,7 +137,7 @@ internal sealed class CourseBuilder
         var set = SceneParts.Empty(_world, "StartEnvSet", null);
         for (var theme = 0; theme < MainTuning.ThemeCount; theme++)
         {
-            var variant = BuildEndGround(set, $"StartGround{theme}", -MainTuning.StartGroundLength / 2f + MainTuning.MoveDist / 2f, MainTuning.StartGroundLength, _groundTextures[theme], MainTuning.StartColor);
+            var variant = BuildEndGround(set, $"StartGround{theme}", -MainTuning.StartGroundLength / 2f + MainTuning.MoveDist / 2f, MainTuning.StartGroundLength, _start);
             controller.StartGround.Add(variant);
         }
         return set;
@@ -143,7 +148,8 @@ internal sealed class CourseBuilder
         var set = SceneParts.Empty(_world, "FinishEnvSet", null);
         for (var theme = 0; theme < MainTuning.ThemeCount; theme++)
         {
-            var variant = BuildEndGround(set, $"FinishGround{theme}", MainTuning.FinishGroundLength / 2f - MainTuning.MoveDist / 2f, MainTuning.FinishGroundLength, CheckerTexture($"Finish{theme}"), MainTuning.FinishColor);
+            var finish = new Material($"FinishGround{theme}", MainTuning.FinishColor) { MainTexture = CheckerTexture($"Finish{theme}") };
+            var variant = BuildEndGround(set, $"FinishGround{theme}", MainTuning.FinishGroundLength / 2f - MainTuning.MoveDist / 2f, MainTuning.FinishGroundLength, finish);
             var arch = SceneParts.Empty(_world, "Arch", variant, new Vector3(0f, 0f, 0f));
             SceneParts.Primitive(_world, "PostL", arch, Mesh.Cylinder, _themeWall[theme], new Vector3(-MainTuning.CourseHalfWidth, 2f, 0f), new Vector3(0.6f, 4f, 0.6f));
             SceneParts.Primitive(_world, "PostR", arch, Mesh.Cylinder, _themeWall[theme], new Vector3(MainTuning.CourseHalfWidth, 2f, 0f), new Vector3(0.6f, 4f, 0.6f));
@@ -154,10 +160,9 @@ internal sealed class CourseBuilder
     }
 
     /// <summary>A stretch of ground with its own walls, for the start and finish sets.</summary>
-    private SceneObject BuildEndGround(SceneObject set, string name, float centreZ, float length, Texture texture, Color tint)
+    private SceneObject BuildEndGround(SceneObject set, string name, float centreZ, float length, Material material)
     {
         var variant = SceneParts.Empty(_world, name, set, new Vector3(0f, 0f, centreZ));
-        var material = new Material(name, tint) { MainTexture = texture };
         SceneParts.TriggerBox(_world, "Ground", Tags.Ground, variant, material, new Vector3(0f, -0.5f, 0f), new Vector3(MainTuning.CourseHalfWidth * 2f, 1f, length));
         BuildWall(variant, Tags.WallL, -1f, length);
         BuildWall(variant, Tags.WallR, 1f, length);
@@ -198,14 +203,29 @@ internal sealed class CourseBuilder
     private SceneObject BuildBanks(SceneObject piece, string name, Material material) =>
         SceneParts.BesideCourse(_world, name, piece, Mesh.Cube, material, -1.6f, 0f, new Vector3(MainTuning.BankWidth, 1f, MainTuning.BaseSpacing));
 
-    private static Texture StripedTexture(string name, Color color)
+    /// <summary>White bands across the piece, <paramref name="bands"/> pairs of them, every other one <paramref name="shade"/> darker.</summary>
+    private static Texture StripedTexture(string name, int bands, float shade)
     {
         var texture = new Texture(name, 16, 16) { Repeat = true };
-        var darker = Color.Lerp(color, Color.Black, 0.08f);
+        var darker = Color.Lerp(Color.White, Color.Black, shade);
+        var band = texture.Height / (bands * 2);
         for (var y = 0; y < texture.Height; y++)
         {
             for (var x = 0; x < texture.Width; x++)
-                texture.SetPixel(x, y, y < 8 ? color : darker);
+                texture.SetPixel(x, y, y / band % 2 == 0 ? Color.White : darker);
+        }
+        texture.MarkChanged();
+        return texture;
+    }
+
+    /// <summary>Ice: a cool tint with light streaks on the diagonal, so a slide reads apart from the ground in every palette.</summary>
+    private static Texture SlideTexture()
+    {
+        var texture = new Texture("SlideTex", 16, 16) { Repeat = true };
+        for (var y = 0; y < texture.Height; y++)
+        {
+            for (var x = 0; x < texture.Width; x++)
+                texture.SetPixel(x, y, (x + y) % 8 < 2 ? Color.White : MainTuning.SlideColor);
         }
         texture.MarkChanged();
         return texture;

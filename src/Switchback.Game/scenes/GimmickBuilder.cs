@@ -2,6 +2,7 @@ using System.Numerics;
 using Switchback.Engine.Animation;
 using Switchback.Engine.Audio;
 using Switchback.Engine.Core;
+using Switchback.Engine.Rendering;
 using Switchback.Game.Stage;
 
 namespace Switchback.Game.Scenes;
@@ -24,6 +25,9 @@ internal sealed class GimmickBuilder
         _world = world;
         _kit = new PickupKit(world, monsterSound);
     }
+
+    /// <summary>The monsters' shared material, which the level's palette colours.</summary>
+    public Material MonsterMaterial => _kit.MonsterMaterial;
 
     public void Build(SceneObject controllerObject)
     {

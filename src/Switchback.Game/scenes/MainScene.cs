@@ -34,17 +34,22 @@ public static class MainScene
         // The language comes first: every label below picks its words as it is built.
         var localize = LocalizeBuilder.Build(world, useDeviceRule);
         BuildControlCenter(world);
-        BuildLight(world);
+        var theme = StageLook.Theme(world);
+        BuildLight(world, theme);
         FrameRateBuilder.Build(world);
         var library = audio.Library;
         var character = CharacterBuilder.Build(world, library.Sounds[SoundNames.BtnB]);
-        CameraRigBuilder.Build(world);
+        CameraRigBuilder.Build(world, theme);
         var course = new CourseBuilder(world);
         course.Build();
-        EnvBuilder.Build(world, character);
+        EnvBuilder.Build(world, character, theme);
+        SceneryBuilder.Sea(world, theme);
+        StageLabelBuilder.Build(world);
         var (sound, vibration) = AudioBuilder.Build(world, library);
         SceneParts.Empty(world, "ADCtrl", null).AddComponent<ADCtrl>();
-        new GimmickBuilder(world, library.MonsterHum).Build(SceneParts.Empty(world, "GimmicCtrl", null));
+        var gimmicks = new GimmickBuilder(world, library.MonsterHum);
+        gimmicks.Build(SceneParts.Empty(world, "GimmicCtrl", null));
+        SceneryBuilder.Palette(world, course.GroundMaterials, gimmicks.MonsterMaterial);
         var ui = SceneParts.Empty(world, "UICtrl", null).AddComponent<UICtrl>();
         ui.IsUseBlur = true;
         ui.ReviveCheckTime = MainTuning.ReviveCheckTime;
@@ -54,6 +59,7 @@ public static class MainScene
         var (gaugeText, gaugeBar) = FeverBuilder.BuildGauge(world, ui.PlayWin!);
         var fever = FeverBuilder.Build(world, character, course.DangerLine, gaugeText, gaugeBar);
         LocalizeBuilder.PlacePictures(world, localize, character, fever);
+        SceneryBuilder.Backdrops(world, ui.PauseWin, ui.ResultWin, ui.ReviveWin, ui.SettingWinB, ui.CharSelectWin, ui.SelectLanguageWin, ui.PopUpWin, score.ClearWin);
     }
 
     private static void BuildControlCenter(World world)
@@ -90,10 +96,16 @@ public static class MainScene
         center._PlayInterstitial_Count = MainTuning.PlayInterstitial_Count;
     }
 
-    private static void BuildLight(World world)
+    /// <summary>The sun and the shade in the theme's light, with a fog of the sky's colour towards the horizon.</summary>
+    private static void BuildLight(World world, SceneryTheme theme)
     {
         var sun = SceneParts.Empty(world, "Sun", null);
         sun.Transform.LocalEulerAngles = MainTuning.SunAngles;
-        sun.AddComponent<Light>();
+        var light = sun.AddComponent<Light>();
+        light.Color = theme.Sun;
+        light.Intensity = theme.SunIntensity;
+        light.AmbientColor = theme.Ambient;
+        light.FogColor = theme.Sky;
+        light.FogDensity = theme.FogDensity;
     }
 }

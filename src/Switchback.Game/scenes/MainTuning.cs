@@ -138,20 +138,89 @@ public static class MainTuning
     public const float MusicFadeSpeed = 0.5f;
     public const int StageLvPerTrack = 5;
 
-    // Colours of the three themes and the fixed parts.
-    public static readonly Color[] GroundColors = [Color.FromBytes(245, 222, 170), Color.FromBytes(200, 228, 250), Color.FromBytes(250, 200, 215)];
+    // The level labels at the finish: a sign standing past the finish line, lifted on posts and
+    // leaning back towards the camera; the level on it, the best score under it.
+    public static readonly Vector3 LvTextGroundPos = new(0f, 0f, 7f);
+    public const float LvTextLean = 35f;
+    public const float LvTextBoardLift = 0.8f;
+    public static readonly Vector3 LvTextBoardSize = new(10.5f, 4.4f, 0.3f);
+    public const float LvTextLevelSize = 2.4f;
+    public const float LvTextBestSize = 1.1f;
+    public const float LvTextPopSeconds = 0.45f;
+    public const float LvTextClearSeconds = 1.2f;
+    public static readonly Color LvTextBoardColor = Color.FromBytes(250, 250, 252);
+    public static readonly Color LvTextLevelColor = Color.FromBytes(27, 42, 73);
+    public static readonly Color LvTextClearedColor = Color.FromBytes(255, 107, 107);
+    public static readonly Color LvTextBestColor = Color.FromBytes(90, 100, 140);
+
+    // Palettes by level: level n shows palette n % count on the ground and the monsters, and past 60 %
+    // of a stage fades to the next one over 1 / PaletteChangeSpeed seconds. Ground colours stay light
+    // so the gold rings read on them; monsters stay dark and far from the rings, children and fever items.
+    public static readonly Color[] GroundPalette =
+    [
+        Color.FromBytes(246, 224, 176),
+        Color.FromBytes(194, 236, 206),
+        Color.FromBytes(194, 216, 248),
+        Color.FromBytes(248, 202, 214),
+        Color.FromBytes(220, 206, 248),
+    ];
+
+    public static readonly Color[] MonsterPalette =
+    [
+        Color.FromBytes(130, 80, 220),
+        Color.FromBytes(214, 52, 72),
+        Color.FromBytes(40, 92, 200),
+        Color.FromBytes(20, 150, 140),
+        Color.FromBytes(60, 140, 50),
+    ];
+
+    public const float PaletteChangeSpeed = 0.25f;
+
+    // Themes, one every ThemePerStage levels in turn: a day meadow in plain white light and clear air, a
+    // snowy evening and a desert night, both with a haze of their sky towards the horizon.
+    public static readonly SceneryTheme[] Themes =
+    [
+        new(Color.FromBytes(122, 196, 255), Color.FromBytes(235, 245, 255, 60), Color.White, 1f, new Color(0.4f, 0.4f, 0.4f), 0f, Color.FromBytes(64, 164, 226), Color.White),
+        new(Color.FromBytes(255, 168, 130), Color.FromBytes(255, 196, 170, 70), Color.FromBytes(255, 214, 178), 0.95f, new Color(0.46f, 0.38f, 0.44f), 0.0035f, Color.FromBytes(196, 112, 150), Color.FromBytes(255, 222, 206)),
+        new(Color.FromBytes(26, 32, 74), Color.FromBytes(60, 70, 150, 60), Color.FromBytes(170, 186, 255), 0.8f, new Color(0.30f, 0.32f, 0.46f), 0.0045f, Color.FromBytes(28, 48, 112), Color.FromBytes(96, 108, 160)),
+    ];
+
+    // Clouds beside the course, trailing the character's x at two rates, so the nearer bank moves faster.
+    public const float CloudHeight = 7f;
+    public const float CloudSide = 26f;
+    public const float CloudNearRate = 2f;
+    public const float CloudFarRate = 0.6f;
+    public const float CloudBobSeconds = 6f;
+
+    // The sea past the land on both sides, following the character's x and reaching SeaUnderLand under
+    // the land's edge; its ripples scroll by SeaScrollSpeed widths a second.
+    public const float SeaHeight = -1.35f;
+    public const float SeaWidth = 120f;
+    public const float SeaUnderLand = 2f;
+    public const float SeaLength = 1600f;
+    public const float SeaBehind = 120f;
+    public const float SeaTile = 8f;
+    public const float SeaScrollSpeed = 0.05f;
+
+    // The dimmed backdrop of the windows takes one of these at each scene start.
+    public static readonly Color[] BackdropColors =
+    [
+        Color.FromBytes(27, 42, 73, 153),
+        Color.FromBytes(64, 36, 82, 153),
+        Color.FromBytes(16, 64, 76, 153),
+        Color.FromBytes(30, 62, 48, 153),
+    ];
+
+    // Colours of the three themes and the fixed parts; the ground's hue comes from the level's palette.
     public static readonly Color[] WallColors = [Color.FromBytes(255, 112, 97), Color.FromBytes(86, 150, 255), Color.FromBytes(178, 102, 255)];
     public static readonly Color[] DecorColors = [Color.FromBytes(88, 196, 120), Color.FromBytes(240, 248, 255), Color.FromBytes(255, 170, 60)];
-    public static readonly Color[] BaseColors = [Color.FromBytes(120, 200, 140), Color.FromBytes(120, 180, 230), Color.FromBytes(240, 190, 120)];
+    public static readonly Color[] BaseColors = [Color.FromBytes(120, 200, 140), Color.FromBytes(232, 224, 240), Color.FromBytes(196, 160, 120)];
     public static readonly Color SlideColor = Color.FromBytes(150, 225, 255);
-    public static readonly Color StartColor = Color.FromBytes(255, 255, 255);
     public static readonly Color FinishColor = Color.FromBytes(60, 60, 70);
     public static readonly Color ReviveColor = Color.FromBytes(255, 240, 150);
     public static readonly Color CharacterColor = Color.FromBytes(255, 206, 60);
     public static readonly Color EyeColor = Color.FromBytes(30, 30, 40);
     public static readonly Color LabelColor = Color.FromBytes(70, 80, 120, 200);
-    public static readonly Color Sky = Color.FromBytes(122, 196, 255);
-    public static readonly Color SkyHaze = Color.FromBytes(235, 245, 255, 60);
     public static readonly Color FeverSky = Color.FromBytes(120, 30, 110);
     public static readonly Color FeverEmberColor = Color.FromBytes(255, 150, 60);
     public static readonly Color ConfettiColor = Color.FromBytes(255, 230, 90);

@@ -33,6 +33,9 @@ internal sealed class PickupKit
     private readonly Material _childSaved = new("ChildSaved", Color.FromBytes(255, 230, 120));
     private readonly Template _follower;
 
+    /// <summary>The monsters' shared material, which the level's palette colours.</summary>
+    public Material MonsterMaterial => _monster;
+
     public PickupKit(World world, AudioClip monsterSound)
     {
         _world = world;

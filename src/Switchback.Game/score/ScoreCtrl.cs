@@ -312,12 +312,13 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
 
     public IEnumerator<Wait> PlayGameBoolSet(float _Time, bool IsPlayGameBool) => RunFlags.PlayGameBoolSet(_Time, IsPlayGameBool);
 
-    /// <summary>The clear bonus, one second after the clear: its text, then the points.</summary>
+    /// <summary>The clear bonus, one second after the clear: its text, the points, then the labels' clear.</summary>
     public IEnumerator<Wait> ClearBonusScoreGet(float _Time, int _BonusScore)
     {
         yield return Wait.Seconds(_Time);
         ClearBonusTxt.SetText(_BonusScore.ToString(CultureInfo.InvariantCulture) + " " + Local(LocalizeData.ClearLocal) + " " + Local(LocalizeData.BonusLocal));
         ScoreCheck(_BonusScore, CharacterPosition);
+        GroundTxtCtrl.Instance?.LvTextGroundAnimSet(GroundTxtCtrl.AnimClear);
     }
 
     public void AddStageLv(int _Add)
@@ -435,8 +436,11 @@ public sealed class ScoreCtrl : Singleton<ScoreCtrl>
         combo.StepTime = 0f;
     }
 
+    /// <summary>At 60 %: the palette starts fading to the next level's, and the level labels stand at the finish.</summary>
     private void StartColorChange()
     {
+        StageColorCtrl.Instance?.ColorSet();
+        GroundTxtCtrl.Instance?.LvTextGroundSet();
         GlobalData.IsChangeColor = true;
         ChangeColorBool = true;
     }

@@ -54,7 +54,16 @@ public sealed class GroundCtrl : Singleton<GroundCtrl>
     /// <summary>The piece last set up.</summary>
     public GroundMoveCtrl? _GroundMoveCtrl;
 
-    protected override void OnCreate() => CharPos ??= CharacterLookup.Find(this);
+    /// <summary>
+    /// The finish is placed already at creation, so that whatever starts before this controller (the
+    /// character's ready stands the level labels there) sees this stage's finish, not the last one's.
+    /// </summary>
+    protected override void OnCreate()
+    {
+        CharPos ??= CharacterLookup.Find(this);
+        if (FinishEnvSet is not null)
+            PlaceFinish(FinishEnvSet);
+    }
 
     protected override void OnStart()
     {
@@ -100,10 +109,15 @@ public sealed class GroundCtrl : Singleton<GroundCtrl>
             Log.Error("GroundCtrl::FinishGroundSetting() FinishEnvSet is not set; the stage has no finish.");
             return;
         }
-        FinishEnvSet.Transform.Position = ForwardAxis.Point(GlobalData.CurStageLvCount * GlobalData.MoveDist);
-        GlobalData.FinishGroundPos = ForwardAxis.Round(ForwardAxis.Of(FinishEnvSet.Transform.LocalPosition));
+        PlaceFinish(FinishEnvSet);
         if (FinishGround.Count > 0)
             StageVariants.ShowOnly(FinishGround, ThemeNum, "GroundCtrl::FinishGroundSetting()");
+    }
+
+    private static void PlaceFinish(SceneObject finish)
+    {
+        finish.Transform.Position = ForwardAxis.Point(GlobalData.CurStageLvCount * GlobalData.MoveDist);
+        GlobalData.FinishGroundPos = ForwardAxis.Round(ForwardAxis.Of(finish.Transform.LocalPosition));
     }
 
     /// <summary>Drops the revive ground under the character's death position.</summary>

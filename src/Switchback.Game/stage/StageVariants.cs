@@ -8,14 +8,17 @@ namespace Switchback.Game.Stage;
 public static class StageVariants
 {
     /// <summary>The visual theme of stage level <paramref name="level"/>: stages come in groups of <see cref="GlobalData.ThemePerStage"/>, cycling through <see cref="GlobalData.ThemeCount"/> themes.</summary>
-    public static int ThemeIndex(int level)
+    public static int ThemeIndex(int level) => ThemeIndex(level, GlobalData.ThemePerStage, GlobalData.ThemeCount);
+
+    /// <summary>The theme of stage level <paramref name="level"/> with <paramref name="perStage"/> levels to a theme and <paramref name="count"/> themes.</summary>
+    public static int ThemeIndex(int level, int perStage, int count)
     {
-        if (GlobalData.ThemePerStage <= 0 || GlobalData.ThemeCount <= 0)
+        if (perStage <= 0 || count <= 0)
         {
-            Log.Warning($"StageVariants::ThemeIndex() ThemePerStage {GlobalData.ThemePerStage} and ThemeCount {GlobalData.ThemeCount} must be positive; using theme 0.");
+            Log.Warning($"StageVariants::ThemeIndex() ThemePerStage {perStage} and ThemeCount {count} must be positive; using theme 0.");
             return 0;
         }
-        return level / GlobalData.ThemePerStage % GlobalData.ThemeCount;
+        return level / perStage % count;
     }
 
     /// <summary>Deactivates every variant, then activates the one at <paramref name="index"/>; an index the list lacks is logged and leaves all off.</summary>

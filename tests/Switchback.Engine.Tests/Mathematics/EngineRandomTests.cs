@@ -106,4 +106,17 @@ public class EngineRandomTests
             values.Add(i % 2 == 0 ? random.Range(0, 1_000_000) : random.Value);
         return values;
     }
+
+    [Fact]
+    public void Draws_for_looks_leave_the_world_s_own_sequence_as_the_seed_makes_it()
+    {
+        var (plain, _) = TestWorld.Create(seed: 9);
+        var (dressed, _) = TestWorld.Create(seed: 9);
+
+        var looks = new[] { dressed.CosmeticRandom.Value, dressed.CosmeticRandom.Value, dressed.CosmeticRandom.Value };
+
+        Assert.Equal(Enumerable.Range(0, 5).Select(_ => plain.Random.Range(0, 1000)), Enumerable.Range(0, 5).Select(_ => dressed.Random.Range(0, 1000)));
+        var (fresh, _) = TestWorld.Create(seed: 9);
+        Assert.NotEqual(looks, new[] { fresh.Random.Value, fresh.Random.Value, fresh.Random.Value });
+    }
 }
