@@ -55,13 +55,6 @@ internal sealed class CharacterArt
         return Cache[number].Value;
     }
 
-    public Texture Face(FaceMood mood) => mood switch
-    {
-        FaceMood.Happy => Happy,
-        FaceMood.Dead => Dead,
-        _ => Idle,
-    };
-
     private static void Prepare(Func<CharacterArt, object> part)
     {
         foreach (var art in Cache)
