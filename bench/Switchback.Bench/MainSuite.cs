@@ -5,7 +5,8 @@ namespace Switchback.Bench;
 
 /// <summary>
 /// Headless cost of the main scene during play, driven by the game's look-ahead autopilot: a
-/// gentle early level, and a busy stretch of a late level full of gimmicks (see <see cref="MainScenePlay"/>).
+/// gentle early level, and a busy stretch of a late level full of gimmicks (see <see cref="MainScenePlay"/>);
+/// before it, what the character models cost a scene load (see <see cref="LooksBuild"/>).
 /// </summary>
 internal static class MainSuite
 {
@@ -16,6 +17,7 @@ internal static class MainSuite
 
     public static void Run()
     {
+        LooksBuild.Run();
         var gentle = MeasurePlay(GentleLevel);
         Figure.Print("main.play_frame_us", gentle.MeanMicroseconds, "us");
         Figure.Print("main.play_alloc_bytes", gentle.QuietAllocatedBytes, "bytes");

@@ -11,6 +11,10 @@ internal sealed class CharacterArt
 {
     private static readonly Lazy<CharacterArt>[] Cache = [.. CharacterRecipes.All.Select(recipe => new Lazy<CharacterArt>(() => new CharacterArt(recipe)))];
 
+    private static readonly Lazy<Task> PreparingModels = new(() => Task.Run(() => Prepare(art => art.Body)));
+
+    private static readonly Lazy<Task> PreparingPortraits = new(() => Task.Run(() => Prepare(art => art.Portrait)));
+
     private readonly Lazy<Texture> _portrait;
 
     private CharacterArt(CharacterRecipe recipe)
@@ -33,6 +37,16 @@ internal sealed class CharacterArt
     public Texture Dead { get; }
     public Texture Portrait => _portrait.Value;
 
+    /// <summary>
+    /// Starts making every character's meshes and face pictures on the thread pool, unless that has
+    /// started, and returns at once. What is asked for before it is made is made then, or waited for
+    /// while the pool is making it.
+    /// </summary>
+    public static void StartPreparingModels() => _ = PreparingModels.Value;
+
+    /// <summary>As <see cref="StartPreparingModels"/>, for the portraits, which only the character selection shows.</summary>
+    public static void StartPreparingPortraits() => _ = PreparingPortraits.Value;
+
     /// <summary>Character <paramref name="number"/>'s art, made on first use.</summary>
     public static CharacterArt Of(int number)
     {
@@ -41,12 +55,11 @@ internal sealed class CharacterArt
         return Cache[number].Value;
     }
 
-    public Texture Face(FaceMood mood) => mood switch
+    private static void Prepare(Func<CharacterArt, object> part)
     {
-        FaceMood.Happy => Happy,
-        FaceMood.Dead => Dead,
-        _ => Idle,
-    };
+        foreach (var art in Cache)
+            _ = part(art.Value);
+    }
 
     private static Mesh BuildBody(CharacterRecipe recipe)
     {

@@ -24,6 +24,8 @@ internal static class CharacterLooks
     /// </summary>
     public static CharacterModel Build(World world, SceneObject parent, int number)
     {
+        // A scene with the models has the character selection, which shows the portraits.
+        CharacterArt.StartPreparingPortraits();
         var art = CharacterArt.Of(number);
         var recipe = art.Recipe;
         var root = SceneParts.Empty(world, recipe.Name, parent);
@@ -34,6 +36,9 @@ internal static class CharacterLooks
         face.Transform.LocalRotation = spot.Rotation;
         return new CharacterModel(root, face, art.Idle, art.Happy, art.Dead);
     }
+
+    /// <summary>Starts making every model's meshes and face pictures in the background; returns at once.</summary>
+    public static void StartPreparing() => CharacterArt.StartPreparingModels();
 
     /// <summary>Character <paramref name="number"/>'s portrait for the selection window, painted on first use.</summary>
     public static Texture Portrait(int number) => CharacterArt.Of(number).Portrait;

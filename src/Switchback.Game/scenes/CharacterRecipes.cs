@@ -112,7 +112,7 @@ internal static class CharacterRecipes
             Cone(new(0f, 0.02f, 0.98f), new(0.3f, 0.36f, 0.28f), Beak, new(90f, 0f, 0f)),
             .. Pair(Ball(new(0.95f, -0.15f, -0.05f), new(0.26f, 1f, 0.55f), navy, new(0f, 0f, 22f))),
             .. Pair(Ball(new(0.38f, -0.96f, 0.35f), new(0.42f, 0.16f, 0.55f), Beak)),
-        ], new FaceSpot(body.Position, body.Size), Standard with { EyeWhite = White, Mouth = MouthKind.None, EyeHeight = 0.36f },
+        ], new FaceSpot(body.Position, body.Size), Standard with { EyeWhite = White, ClosedEye = White, Mouth = MouthKind.None, EyeHeight = 0.36f },
         Color.FromBytes(150, 200, 255), Color.FromBytes(255, 170, 40));
     }
 

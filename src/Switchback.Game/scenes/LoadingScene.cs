@@ -5,7 +5,11 @@ using Switchback.Game.Frontend;
 
 namespace Switchback.Game.Scenes;
 
-/// <summary>The scene "Loading": the main scene loads in the background while a bar and its number show how far it has come.</summary>
+/// <summary>
+/// The scene "Loading": the main scene loads in the background while a bar and its number show how
+/// far it has come. The characters' models are made meanwhile on the thread pool, so that the main
+/// scene finds them ready (see <see cref="CharacterLooks.StartPreparing"/>).
+/// </summary>
 public static class LoadingScene
 {
     public const string Name = SceneNames.Loading;
@@ -15,6 +19,7 @@ public static class LoadingScene
 
     public static void Build(World world)
     {
+        CharacterLooks.StartPreparing();
         var root = StartScreen.Build(world, CanvasName);
         var number = StartScreen.Centred(UiKit.Element(world, ProgressTextName, root), StartTuning.ProgressTextPosition, StartTuning.ProgressTextBox);
         var track = UiKit.Panel(world, "ProgressTrack", root, StartTuning.BarTrack, catchesPointer: false);

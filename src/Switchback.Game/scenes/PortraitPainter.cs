@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.Rendering;
@@ -31,13 +32,14 @@ internal static class PortraitPainter
         var size = CharacterRecipes.PortraitPixels;
         var canvas = new PixelCanvas(new Texture(art.Recipe.Name + "Portrait", size, size));
         canvas.Disc(new Vector2(0.5f), BackdropRadius, Color.Lerp(art.Recipe.Main, Color.White, BackdropTint));
-        var raster = Draw(art, size * Supersample);
-        var outlined = Outlined(raster.Pixels, raster.Size, OutlineShare * raster.Size);
+        using var raster = Draw(art, size * Supersample);
+        var pixels = raster.Pixels;
+        LayOutline(pixels, raster.Size, OutlineShare * raster.Size);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)
             {
-                var pixel = Averaged(outlined, raster.Size, x, y);
+                var pixel = Averaged(pixels, raster.Size, x, y);
                 if (pixel.W > 0f)
                     canvas.Blend(x, y, new Color(pixel.X / pixel.W, pixel.Y / pixel.W, pixel.Z / pixel.W, pixel.W), 1f);
             }
@@ -74,12 +76,12 @@ internal static class PortraitPainter
     }
 
     /// <summary>
-    /// The model laid over an outline <paramref name="width"/> pixels wide around it, the distance
-    /// to the model measured with two sweeps that step one pixel across or diagonally.
+    /// Lays an outline <paramref name="width"/> pixels wide under the model in <paramref name="pixels"/>,
+    /// the distance to the model measured with two sweeps that step one pixel across or diagonally.
     /// </summary>
-    private static Vector4[] Outlined(ReadOnlySpan<Vector4> pixels, int size, float width)
+    private static void LayOutline(Span<Vector4> pixels, int size, float width)
     {
-        var distance = new float[pixels.Length];
+        var distance = ArrayPool<float>.Shared.Rent(pixels.Length);
         for (var i = 0; i < pixels.Length; i++)
             distance[i] = pixels[i].W >= 0.5f ? 0f : float.MaxValue;
         for (var y = 0; y < size; y++)
@@ -93,13 +95,12 @@ internal static class PortraitPainter
                 distance[y * size + x] = Nearest(distance, size, x, y, 1);
         }
         var outline = new Vector4(CharacterRecipes.Outline.R, CharacterRecipes.Outline.G, CharacterRecipes.Outline.B, 1f);
-        var result = new Vector4[pixels.Length];
         for (var i = 0; i < pixels.Length; i++)
         {
             var below = outline * Math.Clamp(width + 0.5f - distance[i], 0f, 1f);
-            result[i] = pixels[i] + below * (1f - pixels[i].W);
+            pixels[i] += below * (1f - pixels[i].W);
         }
-        return result;
+        ArrayPool<float>.Shared.Return(distance);
     }
 
     /// <summary>The pixel's distance or, if shorter, one through a neighbour already swept (those before it when <paramref name="step"/> is -1).</summary>
@@ -122,7 +123,7 @@ internal static class PortraitPainter
         return best;
     }
 
-    private static Vector4 Averaged(Vector4[] pixels, int size, int x, int y)
+    private static Vector4 Averaged(Span<Vector4> pixels, int size, int x, int y)
     {
         var sum = Vector4.Zero;
         for (var dy = 0; dy < Supersample; dy++)
