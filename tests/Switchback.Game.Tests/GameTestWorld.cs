@@ -50,13 +50,20 @@ internal sealed class GameTestWorld
 
     public void Frames(int count) => Host.RunFrames(count, Frame);
 
-    /// <summary>Destroys every object, so their disable handlers leave the static events.</summary>
+    /// <summary>
+    /// Destroys every object, so their disable handlers leave the static events. A scene load the test
+    /// left asked for (a reload to the lobby, say) happens in the frame that destroys them, so the
+    /// scene it builds goes too.
+    /// </summary>
     private void TearDown()
     {
-        foreach (var root in World.Roots.ToArray())
-            World.Destroy(root);
         World.Faults.ThrowOnFault = false;
-        Host.RunFrame(0f);
+        for (var pass = 0; pass < 3 && World.Roots.Count > 0; pass++)
+        {
+            foreach (var root in World.Roots.ToArray())
+                World.Destroy(root);
+            Host.RunFrame(0f);
+        }
     }
 
     public void Seconds(float seconds) => Host.RunFor(seconds, Frame);

@@ -64,23 +64,25 @@ public static class CharacterWindow
         UiKit.Label(world, "Text_CharSelect", card, UiKit.TopCentre, new Vector2(0f, 50f), new Vector2(860f, 130f), UiKit.Words(world, LocalizeData.CharactersLocal), UiKit.TitleSize, UiKit.Navy);
         var rows = (CharacterLooks.Count + Columns - 1) / Columns;
         var list = UiKit.Box(world, "CharList", card, UiKit.TopCentre, new Vector2(0f, 220f), new Vector2(Columns * ItemPitch.X, rows * ItemPitch.Y));
+        var portraits = win.AddComponent<PortraitsOnShow>();
         for (var number = 0; number < CharacterLooks.Count; number++)
-            select.Item_Character.Add(Item(world, list, select, number));
+            select.Item_Character.Add(Item(world, list, select, number, portraits));
         UiKit.BottomButton(world, CloseButtonName, card, UiKit.Words(world, LocalizeData.CloseLocal), UiKit.Slate, ui.CharSelectClose);
         win.SetActive(false);
         return win;
     }
 
     /// <summary>One character's slot, its button, and its four children in the order the controller reads them.</summary>
-    private static SceneObject Item(World world, SceneObject list, SelectCharCtrl select, int number)
+    private static SceneObject Item(World world, SceneObject list, SelectCharCtrl select, int number, PortraitsOnShow portraits)
     {
         var cell = new Vector2(number % Columns, number / Columns) * ItemPitch;
         var item = UiKit.Box(world, ItemName(number), list, UiKit.TopLeft, cell + (ItemPitch - ItemSize) / 2f, ItemSize);
         var slot = item.AddComponent<UIImage>();
         slot.Sprite = SlotSprite.Value;
         slot.Color = SelectCharCtrl.SlotIdle;
-        var portrait = Picture(world, "Portrait", item, Sprite.Whole(CharacterLooks.Portrait(number)), UiKit.Centre, Vector2.Zero, ItemSize * 0.8f);
-        portrait.GetComponent<UIImage>()!.Color = SelectCharCtrl.PortraitLocked;
+        var portrait = Picture(world, "Portrait", item, null, UiKit.Centre, Vector2.Zero, ItemSize * 0.8f).GetComponent<UIImage>()!;
+        portrait.Color = SelectCharCtrl.PortraitLocked;
+        portraits.Portraits.Add(portrait);
         var frame = Picture(world, "Frame", item, FrameSprite.Value, UiKit.Centre, Vector2.Zero, ItemSize);
         frame.GetComponent<UIImage>()!.Color = SelectCharCtrl.FrameHidden;
         Picture(world, "NewMark", item, MarkSprite.Value, UiKit.TopRight, new Vector2(-6f, 6f), ItemMarkSize).SetActive(false);
@@ -117,7 +119,7 @@ public static class CharacterWindow
     }
 
     /// <summary>A picture that takes no taps, of <paramref name="size"/> at <paramref name="position"/> from <paramref name="anchor"/>.</summary>
-    private static SceneObject Picture(World world, string name, SceneObject parent, Sprite sprite, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    private static SceneObject Picture(World world, string name, SceneObject parent, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
     {
         var obj = world.CreateObject(name, parent);
         obj.AddComponent<UIRect>().Anchor(anchor, position, size, pivot);

@@ -71,4 +71,16 @@ public class CharacterSceneTests
         UICtrl.Instance!.NextStageGo();
         Assert.Same(Faces(6).IdleTexture, FaceOf(6));
     }
+
+    [Fact]
+    public void The_character_window_takes_its_portraits_when_it_first_shows_so_the_scene_load_never_waits_for_them()
+    {
+        var run = new MainSceneRun();
+        var portrait = SelectCharCtrl.Instance!.Item_Character[4].GetChild(SelectCharCtrl.PortraitChild).GetComponent<UIImage>()!;
+        Assert.Null(portrait.Sprite);
+
+        run.Press(LobbyWindows.CharactersButtonName);
+
+        Assert.Same(CharacterLooks.Portrait(4), portrait.Sprite!.Texture);
+    }
 }

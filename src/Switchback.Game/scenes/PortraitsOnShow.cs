@@ -1,0 +1,27 @@
+using Switchback.Engine.Core;
+using Switchback.Engine.Rendering;
+using Switchback.Engine.UI;
+
+namespace Switchback.Game.Scenes;
+
+/// <summary>
+/// Gives the character window its portraits the first time it shows. They are painted in the
+/// background from the first model build, so by the time a player opens the window they are ready,
+/// and the scene's load never waits for them.
+/// </summary>
+internal sealed class PortraitsOnShow : Behaviour
+{
+    /// <summary>The portrait image of each character, by number.</summary>
+    public List<UIImage> Portraits = [];
+
+    private bool _given;
+
+    protected override void OnEnable()
+    {
+        if (_given)
+            return;
+        _given = true;
+        for (var number = 0; number < Portraits.Count; number++)
+            Portraits[number].Sprite = Sprite.Whole(CharacterLooks.Portrait(number));
+    }
+}
