@@ -166,6 +166,10 @@ public sealed class Animator : Behaviour
     /// <summary>Whether <paramref name="state"/> is the current state, also while its clip holds its last frame.</summary>
     public bool IsPlaying(string state) => _current is not null && _current.Name == state;
 
+    protected internal override void OnCreate() => World.Registry<Animator>().Reserve();
+
+    protected internal override void OnDestroy() => World.Registry<Animator>().Release();
+
     protected internal override void OnEnable()
     {
         World.Registry<Animator>().Add(this);

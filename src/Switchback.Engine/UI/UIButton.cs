@@ -74,6 +74,10 @@ public sealed class UIButton : Behaviour
         return true;
     }
 
+    protected internal override void OnCreate() => World.Registry<UIButton>().Reserve();
+
+    protected internal override void OnDestroy() => World.Registry<UIButton>().Release();
+
     protected internal override void OnEnable()
     {
         World.Registry<UIButton>().Add(this);
