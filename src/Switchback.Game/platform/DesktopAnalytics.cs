@@ -48,21 +48,9 @@ public sealed class DesktopAnalytics : IAnalyticsService
 
     public void LogEvent(string name, string parameterName, string value) => LogEvent(name, [AnalyticsParameter.Of(parameterName, value)]);
 
-    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters)
-    {
-        byte[] line;
-        try
-        {
-            line = EncodeLine(name, parameters);
-        }
-        catch (ArgumentException ex)
-        {
-            Log.Error($"DesktopAnalytics: the event {name} cannot be written as JSON and is dropped: {ex.Message}");
-            return;
-        }
-        Append(line);
-    }
+    public void LogEvent(string name, IReadOnlyList<AnalyticsParameter> parameters) => Append(EncodeLine(name, parameters));
 
+    /// <summary>Text that is not valid UTF-16 (a lone surrogate) is written with replacement characters, never refused.</summary>
     private byte[] EncodeLine(string name, IReadOnlyList<AnalyticsParameter> parameters)
     {
         using var buffer = new MemoryStream();
