@@ -6,6 +6,7 @@ using Switchback.Engine.Logging;
 using Switchback.Engine.Net;
 using Switchback.Engine.Prefs;
 using Switchback.Engine.Raylib;
+using Switchback.Game.Platform;
 using Switchback.Game.Scenes;
 
 namespace Switchback.App;
@@ -52,6 +53,7 @@ internal static class GameApp
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
             if (options.GalleryFolder is { } gallery)
                 return Gallery.Run(gallery, options, device);
+            PlatformServices.Analytics = new DesktopAnalytics(dataFolder);
             return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, probe);
         }
         finally

@@ -30,8 +30,20 @@ public sealed class SceneObject
 
     public bool ActiveInHierarchy { get; internal set; }
 
-    /// <summary>Kept, with its subtree, when another scene is loaded.</summary>
+    /// <summary>Kept, with its subtree, when another scene is loaded; read on roots only.</summary>
     public bool SurvivesSceneLoads { get; set; }
+
+    /// <summary>The topmost ancestor, or the object itself when it has no parent: what a scene load keeps or tears down.</summary>
+    public SceneObject Root
+    {
+        get
+        {
+            var root = this;
+            while (root.Parent is not null)
+                root = root.Parent;
+            return root;
+        }
+    }
 
     /// <summary>True once the object has been torn down at the end of a frame.</summary>
     public bool IsDestroyed { get; internal set; }

@@ -1,6 +1,7 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.UI;
+using Switchback.Game.Ads;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
@@ -11,7 +12,8 @@ namespace Switchback.Game.Scenes;
 /// The scene "Initialize", the first the app shows: the version check of the stored data, then a
 /// plain splash (the emblem over the game's name) that stays for the splash delay before the loading
 /// screen, and the full-screen fader the start-up flow uses, off until asked to fade. Once it is on
-/// screen the main scene's sounds and music begin to be synthesised in the background.
+/// screen the main scene's sounds and music begin to be synthesised in the background. It also holds
+/// the analytics object, which stays for the rest of the app run.
 /// </summary>
 public static class SplashScene
 {
@@ -34,6 +36,7 @@ public static class SplashScene
         SceneParts.Empty(world, nameof(InitializeScene), null).AddComponent<InitializeScene>().LoadSceneDelay = delays.LoadSceneDelay;
         BuildSpriteCtrl(world, logo);
         SceneParts.Empty(world, nameof(SynthesisStarter), null).AddComponent<SynthesisStarter>();
+        SceneParts.Empty(world, nameof(AnalyticsEvent), null).AddComponent<AnalyticsEvent>().autoInit = true;
     }
 
     /// <summary>Over everything on the canvas and catching taps while it shows, so none go through a covered screen.</summary>

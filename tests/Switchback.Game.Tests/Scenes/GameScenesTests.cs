@@ -1,5 +1,6 @@
 using Switchback.Engine.Rendering;
 using Switchback.Engine.UI;
+using Switchback.Game.Ads;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
 using Switchback.Game.Scenes;
@@ -59,6 +60,23 @@ public class GameScenesTests
         Assert.Equal(2, game.Prefs.GetInt(PrefKeys.VersionNum));
         Assert.Equal(0, game.Prefs.GetInt(PrefKeys.BestScore));
         Assert.Equal(GlobalData.MinimumStageCount, GlobalData.CurStageLvCount);
+    }
+
+    [Fact]
+    public void The_analytics_object_comes_with_the_splash_and_is_the_one_still_there_in_the_lobby()
+    {
+        var game = new GameTestWorld();
+        GameScenes.Register(game.World, StartDelays.None);
+        game.World.Scenes.LoadNow(GameScenes.First);
+        var fromSplash = game.World.FindFirstOfType<AnalyticsEvent>();
+
+        StartToLobby(game, StartDelays.None);
+
+        Assert.NotNull(fromSplash);
+        Assert.True(fromSplash.autoInit);
+        var all = new List<AnalyticsEvent>();
+        game.World.FindAllOfType(all, includeInactive: true);
+        Assert.Same(fromSplash, Assert.Single(all));
     }
 
     [Fact]
