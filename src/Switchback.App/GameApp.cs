@@ -52,6 +52,7 @@ internal static class GameApp
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
             if (options.GalleryFolder is { } gallery)
                 return Gallery.Run(gallery, options, device);
+            AdStandIns.Install(world, dataFolder, options.NoAds, options.Seed);
             return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, probe);
         }
         finally

@@ -1,6 +1,6 @@
 using Switchback.Game.Platform;
 
-namespace Switchback.Game.Tests.Platform;
+namespace Switchback.Tests.Shared;
 
 /// <summary>Hears both rewarded-video listeners, noting each event by name with what it was told.</summary>
 internal sealed class RecordingVideoListener : IRewardedVideoListener, IRewardedVideoAdvancedListener
