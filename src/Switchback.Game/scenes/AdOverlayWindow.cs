@@ -40,11 +40,13 @@ public static class AdOverlayWindow
     private static UIRect BuildCard(World world, SceneObject window, AdOverlay overlay)
     {
         var card = UiKit.CardPanel(world, "AdCard", window, Vector2.Zero, AdOverlay.WindowCardSize);
+        // Opaque, unlike the game's own cards: nothing of the game shows through an ad.
+        card.GetComponent<UIImage>()!.Color = Color.White;
         Tag(world, card);
         var art = UiKit.Box(world, "AdArt", card, UiKit.Centre, new Vector2(0f, -40f), new Vector2(720f, 720f));
         art.AddComponent<UIImage>().Color = UiKit.Sky;
         UiKit.Message(world, "Text_AdHeadline", art, Vector2.Zero, new Vector2(620f, 560f), UiKit.Words(world, LocalizeData.AdThanksLocal), UiKit.TitleSize, Color.White);
-        CloseButton(world, card, CardCloseButtonName, overlay);
+        CloseButton(world, card, CardCloseButtonName, UiKit.Navy, overlay);
         return card.GetComponent<UIRect>()!;
     }
 
@@ -59,7 +61,7 @@ public static class AdOverlayWindow
         overlay.Mover = mover.GetComponent<UIRect>();
         overlay.Progress = UiKit.Slider(world, "AdProgress", video, UiKit.Centre, new Vector2(0f, 260f), new Vector2(ScreenSize.X, 24f), UiKit.Slate, UiKit.Sun);
         overlay.Countdown = UiKit.Label(world, "Text_AdCountdown", video, UiKit.Centre, new Vector2(0f, 400f), new Vector2(900f, 120f), "", UiKit.TitleSize, Color.White);
-        CloseButton(world, video, VideoCloseButtonName, overlay);
+        CloseButton(world, video, VideoCloseButtonName, UiKit.Slate, overlay);
         return video;
     }
 
@@ -67,9 +69,9 @@ public static class AdOverlayWindow
     private static void Tag(World world, SceneObject parent) =>
         UiKit.Label(world, "Text_AdTag", parent, UiKit.TopLeft, new Vector2(40f, 50f), new Vector2(420f, 90f), UiKit.Words(world, LocalizeData.AdLocal), UiKit.BodySize, UiKit.Slate);
 
-    private static void CloseButton(World world, SceneObject parent, string name, AdOverlay overlay)
+    private static void CloseButton(World world, SceneObject parent, string name, Color face, AdOverlay overlay)
     {
-        var button = UiKit.Submit(UiKit.Button(world, name, parent, UiKit.Words(world, LocalizeData.CloseLocal), UiKit.Navy, Color.White, overlay.CloseClicked));
+        var button = UiKit.Submit(UiKit.Button(world, name, parent, UiKit.Words(world, LocalizeData.CloseLocal), face, Color.White, overlay.CloseClicked));
         button.GetComponent<UIRect>()!.Anchor(UiKit.TopRight, CloseButtonPlace, CloseButtonSize);
     }
 }
