@@ -25,6 +25,7 @@ internal sealed class AppCommandLine
     private readonly Option<string?> _window = new("--window") { Description = "Start in a window of size WxH (default: as the game was last, at first 540x960).", HelpName = "WxH" };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen (default: as the game was last)." };
     private readonly Option<string?> _gallery = new("--gallery") { Description = "Save a picture of every screen, in English and in Japanese, into DIR, then quit.", HelpName = "DIR" };
+    private readonly Option<bool> _noAds = new("--no-ads") { Description = "Every ad completes at once: interstitials close and videos count as watched, with nothing to wait for." };
     private readonly Dictionary<Option, string> _takes;
     private readonly RootCommand _root;
 
@@ -42,6 +43,7 @@ internal sealed class AppCommandLine
             [_window] = $"a size WxH such as 540x960, each side {WindowPlacement.MinSide} to {WindowPlacement.MaxSide} pixels",
             [_fullscreen] = "no value",
             [_gallery] = "a folder for the pictures",
+            [_noAds] = "no value",
         };
         _root = new RootCommand("Switchback: tap to flip your runner's diagonal, dodge the walls, rescue the children.");
         foreach (var option in _takes.Keys)
@@ -100,7 +102,7 @@ internal sealed class AppCommandLine
         var dataDir = result.GetValue(_dataDir);
         options = new AppOptions(result.GetValue(_headless), frames, screenshots, dataDir is null ? null : Path.GetFullPath(dataDir),
             result.GetValue(_lang), result.GetValue(_seed) ?? Environment.TickCount, window, result.GetValue(_fullscreen),
-            result.GetValue(_gallery) is { } gallery ? Path.GetFullPath(gallery) : null);
+            result.GetValue(_gallery) is { } gallery ? Path.GetFullPath(gallery) : null, result.GetValue(_noAds));
         return true;
     }
 

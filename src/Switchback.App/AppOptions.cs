@@ -15,7 +15,8 @@ internal sealed record AppOptions(
     int Seed,
     WindowPlacement? Window,
     bool Fullscreen,
-    string? GalleryFolder = null)
+    string? GalleryFolder = null,
+    bool NoAds = false)
 {
     /// <summary>
     /// The game's frame rate: a headless frame is this fraction of a second, and <c>--frames N</c>

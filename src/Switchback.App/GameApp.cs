@@ -54,6 +54,7 @@ internal static class GameApp
             if (options.GalleryFolder is { } gallery)
                 return Gallery.Run(gallery, options, device);
             PlatformServices.Analytics = new DesktopAnalytics(dataFolder);
+            AdStandIns.Install(world, dataFolder, options.NoAds, options.Seed);
             return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, probe);
         }
         finally

@@ -147,6 +147,16 @@ public static class LocalizeData
 
     public static readonly ImmutableArray<string> DaysUpLocal = ["Days +1", "일수 +1", "日数 +1", "Tage +1", "天數 +1", "天数 +1"];
 
+    /// <summary>The tag on the desktop stand-in's ads.</summary>
+    public static readonly ImmutableArray<string> AdLocal = ["Advertisement", "광고", "広告", "Werbung", "廣告", "广告"];
+
+    public static readonly ImmutableArray<string> AdThanksLocal = ["Thanks for playing!", "플레이해 주셔서 감사합니다!", "遊んでくれてありがとう！", "Danke fürs Spielen!", "感謝遊玩！", "感谢游玩！"];
+
+    /// <summary>The rewarded video's countdown; {0} is the seconds left.</summary>
+    public static readonly ImmutableArray<string> AdRewardInLocal = ["Reward in {0}", "{0}초 후 보상", "報酬まであと{0}秒", "Belohnung in {0}", "{0} 秒後獲得獎勵", "{0} 秒后获得奖励"];
+
+    public static readonly ImmutableArray<string> AdRewardEarnedLocal = ["Reward earned!", "보상 획득!", "報酬ゲット！", "Belohnung verdient!", "已獲得獎勵！", "已获得奖励！"];
+
     public static readonly ImmutableArray<string> MarketFail =
     [
         "The market cannot be reached right now.\n\n<color=#ffa500ff>Please try again later.</color>",

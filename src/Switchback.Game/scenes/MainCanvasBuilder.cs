@@ -8,7 +8,7 @@ namespace Switchback.Game.Scenes;
 /// <summary>
 /// The main scene's canvas with every window of <see cref="UICtrl"/>, bound to its handlers. Windows
 /// are built bottom to top, so a later one draws over an earlier one: the play overlay first, the test
-/// panel last. Build it inside the scene's creation batch.
+/// panel and then the ad overlay last. Build it inside the scene's creation batch.
 /// </summary>
 public static class MainCanvasBuilder
 {
@@ -31,6 +31,7 @@ public static class MainCanvasBuilder
         LanguageWindows.Build(world, root, ui, localize);
         MessageWindows.Build(world, root, ui);
         TestPanel.Build(world, root, ui, localize);
+        AdOverlayWindow.Build(world, root);
         LocalizeBuilder.FindLabels(localize, root);
         return canvas;
     }

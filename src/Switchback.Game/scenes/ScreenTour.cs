@@ -3,6 +3,7 @@ using Switchback.Engine.Hosting;
 using Switchback.Engine.Input;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
+using Switchback.Game.Platform;
 using Switchback.Game.Run;
 using Switchback.Game.Score;
 
@@ -11,7 +12,7 @@ namespace Switchback.Game.Scenes;
 /// <summary>
 /// Walks a world with the game's scenes through every screen state, calling <c>capture</c> with each
 /// state's name once it has settled: the splash and the loading bar, the lobby and its windows (the
-/// character window also with some characters free and with its lock box), play,
+/// character window also with some characters free and with its lock box), the ads over it, play,
 /// pause and its 3-2-1, the revive offer, its video's outcome and countdown, the result, the level
 /// clear with each of its result lines. The gallery saves a picture of each; the layout test checks
 /// each. Frames run at a fixed step, so the same tour shows the same screens.
@@ -101,6 +102,16 @@ public sealed class ScreenTour
             ui.PauseContinueGo();
             Seconds(0.2f);
         });
+        AdStates();
+    }
+
+    /// <summary>The stand-in ads over the lobby: the card in a window and on the whole screen, and a video under way.</summary>
+    private void AdStates()
+    {
+        var overlay = _world.FindFirstOfType<AdOverlay>()!;
+        Show("ad-window", () => overlay.Present(new AdShow(AdShowKind.Interstitial, false, 0f, _world.Time, static _ => { })), overlay.CloseClicked);
+        Show("ad-full-screen", () => overlay.Present(new AdShow(AdShowKind.Interstitial, true, 0f, _world.Time, static _ => { })), overlay.CloseClicked);
+        Show("ad-video", () => overlay.Present(new AdShow(AdShowKind.RewardedVideo, true, 5f, _world.Time, static _ => { })), overlay.CloseClicked);
     }
 
     /// <summary>

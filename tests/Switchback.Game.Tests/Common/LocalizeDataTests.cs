@@ -15,7 +15,7 @@ public class LocalizeDataTests
     [Fact]
     public void Every_text_has_one_non_empty_entry_per_language()
     {
-        Assert.Equal(65, Tables.Length);
+        Assert.Equal(69, Tables.Length);
         Assert.All(Tables, table =>
         {
             Assert.Equal(LocalizeData.LanguageCount, table.Length);

@@ -31,7 +31,7 @@ public class ScreenLayoutTests
             findings.AddRange(report.Findings.Select(finding => state + ": " + finding));
         }).Run();
 
-        Assert.Equal(26, states.Count);
+        Assert.Equal(29, states.Count);
         Assert.True(findings.Count == 0, string.Join('\n', findings));
     }
 }
