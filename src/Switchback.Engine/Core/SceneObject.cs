@@ -25,6 +25,18 @@ public sealed class SceneObject
     public int ChildCount => _children.Count;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
+    /// <summary>The top of this object's tree (itself when it has no parent).</summary>
+    public SceneObject Root
+    {
+        get
+        {
+            var obj = this;
+            while (obj.Parent is not null)
+                obj = obj.Parent;
+            return obj;
+        }
+    }
+
     /// <summary>The object's own flag; it takes part in the game only when every ancestor is active too.</summary>
     public bool ActiveSelf { get; private set; } = true;
 

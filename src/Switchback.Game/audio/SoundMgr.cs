@@ -20,7 +20,7 @@ public sealed class SoundMgr : Singleton<SoundMgr>
     protected override void OnCreate()
     {
         if (IsKeepAcrossScenes)
-            RootOf(Object).SurvivesSceneLoads = true;
+            Object.Root.SurvivesSceneLoads = true;
         for (var i = 0; i < sounds.Count; i++)
         {
             var child = World.CreateObject("Sound_" + i + "_" + sounds[i].name, Object);
@@ -61,12 +61,5 @@ public sealed class SoundMgr : Singleton<SoundMgr>
     {
         yield return Wait.Seconds(StartPlaySoundTime);
         GlobalData.IsSoundPlayOn = _isActive;
-    }
-
-    private static SceneObject RootOf(SceneObject obj)
-    {
-        while (obj.Parent is not null)
-            obj = obj.Parent;
-        return obj;
     }
 }

@@ -34,6 +34,7 @@ public static class SplashScene
         SceneParts.Empty(world, nameof(InitializeScene), null).AddComponent<InitializeScene>().LoadSceneDelay = delays.LoadSceneDelay;
         BuildSpriteCtrl(world, logo);
         SceneParts.Empty(world, nameof(SynthesisStarter), null).AddComponent<SynthesisStarter>();
+        AdsBuilder.Build(world);
     }
 
     /// <summary>Over everything on the canvas and catching taps while it shows, so none go through a covered screen.</summary>
