@@ -173,10 +173,12 @@ public sealed class SceneObject
         return false;
     }
 
+    /// <summary>A child made under an object already being destroyed goes with it.</summary>
     internal void AttachToParentOnCreate(SceneObject? parent)
     {
         Parent = parent;
         parent?._children.Add(this);
+        IsDestroyPending = parent?.IsDestroyPending ?? false;
     }
 
     internal void DetachFromParent()

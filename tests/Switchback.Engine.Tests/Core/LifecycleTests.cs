@@ -161,10 +161,18 @@ public class LifecycleTests
         Assert.Equal("set by the template", a.GetComponent<CreateProbe>()!.SeenAtCreate);
     }
 
+    public enum BuiltBy
+    {
+        SceneLoad,
+        CreationBatch,
+        OneByOne,
+    }
+
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void An_object_destroyed_in_its_create_handler_never_starts_nor_do_its_children(bool inScene)
+    [InlineData(BuiltBy.SceneLoad)]
+    [InlineData(BuiltBy.CreationBatch)]
+    [InlineData(BuiltBy.OneByOne)]
+    public void An_object_destroyed_in_its_create_handler_never_starts_nor_do_its_children(BuiltBy builtBy)
     {
         var (world, host) = TestWorld.Create();
         var journal = new List<string>();
@@ -177,15 +185,19 @@ public class LifecycleTests
             own.Label = "Own";
             Add(w, journal, "Wrapper", second);
         }
-        if (inScene)
+        switch (builtBy)
         {
-            world.Scenes.Register("Main", Build);
-            world.Scenes.LoadNow("Main");
-        }
-        else
-        {
-            using (world.BeginCreation())
+            case BuiltBy.SceneLoad:
+                world.Scenes.Register("Main", Build);
+                world.Scenes.LoadNow("Main");
+                break;
+            case BuiltBy.CreationBatch:
+                using (world.BeginCreation())
+                    Build(world);
+                break;
+            default:
                 Build(world);
+                break;
         }
         host.RunFrames(2, TestWorld.Frame);
 
