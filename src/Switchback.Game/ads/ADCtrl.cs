@@ -25,11 +25,7 @@ public sealed class ADCtrl : Singleton<ADCtrl>
     public bool PlayWindowInterstitial(Action<string>? callback)
     {
         Log.Info("ADCtrl::PlayWindowInterstitial()");
-        var manager = AdManager.Instance;
-        if (manager is null)
-            callback?.Invoke(NoAdManager);
-        else
-            manager.ShowWindowInterstitial(callback, true);
+        WithManager(callback, manager => manager.ShowWindowInterstitial(callback, true));
         return true;
     }
 
@@ -42,11 +38,7 @@ public sealed class ADCtrl : Singleton<ADCtrl>
             callback?.Invoke("");
             return false;
         }
-        var manager = AdManager.Instance;
-        if (manager is null)
-            callback?.Invoke(NoAdManager);
-        else
-            manager.ShowFullScreenInterstitial(callback, false);
+        WithManager(callback, manager => manager.ShowFullScreenInterstitial(callback, false));
         return true;
     }
 
@@ -127,7 +119,7 @@ public sealed class ADCtrl : Singleton<ADCtrl>
     public void Interstitial_Show()
     {
         Log.Info("ADCtrl::Interstitial_Show()");
-        AdManager.Instance?.ShowFullScreenInterstitial(null, false);
+        WithManager(null, manager => manager.ShowFullScreenInterstitial(null, false));
     }
 
     public void Video_Load() => Log.Info("ADCtrl::Video_Load()");
@@ -152,6 +144,16 @@ public sealed class ADCtrl : Singleton<ADCtrl>
     /// <summary>A count of 0 leaves the remainder equal to the count, so only the very first run end asks.</summary>
     private static bool IsInterstitialRun() =>
         GlobalData.PlayInterstitial_Count == 0 ? GlobalData.dieCount == 0 : GlobalData.dieCount % GlobalData.PlayInterstitial_Count == 0;
+
+    /// <summary>Hands a request to the ad manager; with none in the scene its callback hears so at once.</summary>
+    private static void WithManager(Action<string>? callback, Action<AdManager> request)
+    {
+        var manager = AdManager.Instance;
+        if (manager is null)
+            callback?.Invoke(NoAdManager);
+        else
+            request(manager);
+    }
 
     /// <summary>Every video's outcome is heard exactly once, also when no video could start (the answer then comes before false).</summary>
     private static bool ShowRewardedVideo(Action<string> outcome)

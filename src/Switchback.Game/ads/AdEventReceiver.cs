@@ -30,14 +30,13 @@ public sealed class AdEventReceiver : Behaviour, IAdNetworkListener, IRewardedVi
     public string iOSPlacementID = AdPlacements.IOSVideoPlacementId;
     public string androidPlacementID = AdPlacements.AndroidVideoPlacementId;
 
-    private readonly RewardedVideoShow cbFinishRewaredVideo = new("AdEventReceiver");
+    private readonly RewardedVideoState cbFinishRewaredVideo;
     private readonly LoadRetry _interstitialReload;
-    private readonly LoadRetry _videoReload;
 
     public AdEventReceiver()
     {
-        _interstitialReload = new LoadRetry(this, "AdEventReceiver interstitial", AdInterstitial.ReloadTries, LoadInterstitial);
-        _videoReload = new LoadRetry(this, "AdEventReceiver video", int.MaxValue, LoadVideo);
+        cbFinishRewaredVideo = new RewardedVideoState(this, "AdEventReceiver", LoadVideo);
+        _interstitialReload = new LoadRetry(this, "AdEventReceiver", AdInterstitial.ReloadTries, LoadInterstitial);
     }
 
     public static AdEventReceiver? Instance => instance;
@@ -116,17 +115,9 @@ public sealed class AdEventReceiver : Behaviour, IAdNetworkListener, IRewardedVi
         LoadInterstitial();
     }
 
-    public void OnVideoReceived(string placementId, string adnwName)
-    {
-        Log.Info($"AdEventReceiver::OnVideoReceived() - {placementId} {adnwName}");
-        _videoReload.Reset();
-    }
+    public void OnVideoReceived(string placementId, string adnwName) => cbFinishRewaredVideo.Received(placementId, adnwName);
 
-    public void OnVideoFailedToLoad(RewardedVideoError error, string placementId)
-    {
-        Log.Info($"AdEventReceiver::OnVideoFailedToLoad() - {error} {placementId}");
-        _videoReload.Failed();
-    }
+    public void OnVideoFailedToLoad(RewardedVideoError error, string placementId) => cbFinishRewaredVideo.FailedToLoad(error, placementId);
 
     public void OnVideoFailedToShow(RewardedVideoError error, string placementId) => cbFinishRewaredVideo.FailedToShow(error, placementId);
 
@@ -138,16 +129,12 @@ public sealed class AdEventReceiver : Behaviour, IAdNetworkListener, IRewardedVi
         LoadVideo();
     }
 
-    public void OnVideoExpired(string placementId)
-    {
-        Log.Info("AdEventReceiver::OnVideoExpired() - " + placementId);
-        _videoReload.Failed();
-    }
+    public void OnVideoExpired(string placementId) => cbFinishRewaredVideo.Expired(placementId);
 
-    public void OnVideoLoadStarted(string placementId, string adnwName) => Log.Info($"AdEventReceiver::OnVideoLoadStarted() - {placementId} {adnwName}");
+    public void OnVideoLoadStarted(string placementId, string adnwName) => cbFinishRewaredVideo.LoadStarted(placementId, adnwName);
 
     public void OnVideoLoadResult(string placementId, bool success, string adnwName, string message) =>
-        Log.Info($"AdEventReceiver::OnVideoLoadResult() - {placementId} {success} {adnwName} {message}");
+        cbFinishRewaredVideo.LoadResult(placementId, success, adnwName, message);
 
     private void LoadVideo() => PlatformServices.RewardedVideo?.Load();
 }

@@ -20,15 +20,14 @@ public sealed class AdRewardedVideo : Behaviour, IRewardedVideoListener, IReward
     public string iOSPlacementID = AdPlacements.IOSVideoPlacementId;
     public string androidPlacementID = AdPlacements.AndroidVideoPlacementId;
 
-    private readonly RewardedVideoShow _cbFinishRewaredVideo = new("AdRewardedVideo");
-    private readonly LoadRetry _reload;
+    private readonly RewardedVideoState _cbFinishRewaredVideo;
 
-    public AdRewardedVideo() => _reload = new LoadRetry(this, "AdRewardedVideo", int.MaxValue, LoadRewardVideo);
+    public AdRewardedVideo() => _cbFinishRewaredVideo = new RewardedVideoState(this, "AdRewardedVideo", LoadRewardVideo);
 
     /// <summary>A video is loaded and not yet shown.</summary>
     public bool IsLoaded { get; private set; }
 
-    public bool IsShowing => _cbFinishRewaredVideo.IsRunning;
+    public bool IsShowing => _cbFinishRewaredVideo.IsShowing;
 
     protected override void OnCreate() => IsLoaded = false;
 
@@ -82,16 +81,11 @@ public sealed class AdRewardedVideo : Behaviour, IRewardedVideoListener, IReward
 
     public void OnVideoReceived(string placementId, string adnwName)
     {
-        Log.Info($"AdRewardedVideo::OnVideoReceived() - {placementId} {adnwName}");
         IsLoaded = true;
-        _reload.Reset();
+        _cbFinishRewaredVideo.Received(placementId, adnwName);
     }
 
-    public void OnVideoFailedToLoad(RewardedVideoError error, string placementId)
-    {
-        Log.Info($"AdRewardedVideo::OnVideoFailedToLoad() - {error} {placementId}");
-        _reload.Failed();
-    }
+    public void OnVideoFailedToLoad(RewardedVideoError error, string placementId) => _cbFinishRewaredVideo.FailedToLoad(error, placementId);
 
     public void OnVideoFailedToShow(RewardedVideoError error, string placementId) => _cbFinishRewaredVideo.FailedToShow(error, placementId);
 
@@ -104,16 +98,15 @@ public sealed class AdRewardedVideo : Behaviour, IRewardedVideoListener, IReward
         LoadRewardVideo();
     }
 
-    /// <summary>The loaded video became too old: it no longer counts as loaded, and a fresh one is asked for.</summary>
+    /// <summary>The loaded video became too old: it no longer counts as loaded, and a fresh one is asked for after a wait.</summary>
     public void OnVideoExpired(string placementId)
     {
-        Log.Info("AdRewardedVideo::OnVideoExpired() - " + placementId);
         IsLoaded = false;
-        _reload.Failed();
+        _cbFinishRewaredVideo.Expired(placementId);
     }
 
-    public void OnVideoLoadStarted(string placementId, string adnwName) => Log.Info($"AdRewardedVideo::OnVideoLoadStarted() - {placementId} {adnwName}");
+    public void OnVideoLoadStarted(string placementId, string adnwName) => _cbFinishRewaredVideo.LoadStarted(placementId, adnwName);
 
     public void OnVideoLoadResult(string placementId, bool success, string adnwName, string message) =>
-        Log.Info($"AdRewardedVideo::OnVideoLoadResult() - {placementId} {success} {adnwName} {message}");
+        _cbFinishRewaredVideo.LoadResult(placementId, success, adnwName, message);
 }
