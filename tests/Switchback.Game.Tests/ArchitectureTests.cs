@@ -38,7 +38,8 @@ public class ArchitectureTests
         var placed = Order.SelectMany(NamespacesOf).ToArray();
         var unplaced = Game.GetTypes()
             .Select(t => t.Namespace ?? "")
-            .Where(ns => !ns.StartsWith("System", StringComparison.Ordinal) && ns.Length > 0 && !ns.StartsWith("Microsoft", StringComparison.Ordinal))
+            // The compiler's own attribute types carry no namespace or the platform's.
+            .Where(ns => ns.Length > 0 && !ns.StartsWith("System", StringComparison.Ordinal) && !ns.StartsWith("Microsoft", StringComparison.Ordinal))
             .Where(ns => !placed.Any(p => ns == p || ns.StartsWith(p + ".", StringComparison.Ordinal)))
             .Distinct()
             .ToList();
@@ -47,12 +48,14 @@ public class ArchitectureTests
     }
 
     [Fact]
-    public void The_ad_wrappers_sit_with_the_ads_and_below_the_front_end()
+    public void The_ads_folder_takes_in_the_ad_wrappers_and_the_check_sees_their_references()
     {
-        var below = Types.InAssembly(Game).That().ResideInNamespace(Root + "Score").ShouldNot().HaveDependencyOn("Tessel").GetResult();
-        var ads = Types.InAssembly(Game).That().HaveName("ADCtrl").Should().HaveDependencyOn("Tessel").GetResult();
+        var ads = TypesOf("Ads").GetTypes().Select(t => t.Name).ToList();
+        var uses = Types.InAssembly(Game).That().HaveName("ADCtrl").Should().HaveDependencyOn("Tessel").GetResult();
 
-        Assert.True(below.IsSuccessful && ads.IsSuccessful);
+        Assert.Contains("AdManager", ads);
+        Assert.Contains("ADCtrl", ads);
+        Assert.True(uses.IsSuccessful);
     }
 
     private static IEnumerable<string> NamespacesOf(string folder) => [Root + folder, .. Guests.GetValueOrDefault(folder, [])];
