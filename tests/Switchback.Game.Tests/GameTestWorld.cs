@@ -5,6 +5,7 @@ using Switchback.Engine.Hosting;
 using Switchback.Engine.Input;
 using Switchback.Engine.Prefs;
 using Switchback.Game.Common;
+using Switchback.Game.Platform;
 
 namespace Switchback.Game.Tests;
 
@@ -28,6 +29,7 @@ internal sealed class GameTestWorld
         previous?.TearDown();
         previous = this;
         ResetGlobalData();
+        ResetPlatformServices();
         Prefs = prefs ?? new MemoryPreferenceStore();
         Device = new TestDeviceServices();
         Device.SetScreenSize(540, 960);
@@ -67,6 +69,14 @@ internal sealed class GameTestWorld
     }
 
     public void Seconds(float seconds) => Host.RunFor(seconds, Frame);
+
+    /// <summary>No outside services, as on a device without them; a test puts in the fakes it needs.</summary>
+    private static void ResetPlatformServices()
+    {
+        PlatformServices.AdNetwork = null;
+        PlatformServices.RewardedVideo = null;
+        PlatformServices.Analytics = null;
+    }
 
     /// <summary>Every run flag and counter back to how a new process starts.</summary>
     public static void ResetGlobalData()

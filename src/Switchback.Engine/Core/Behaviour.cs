@@ -11,7 +11,8 @@ namespace Switchback.Engine.Core;
 /// <item><see cref="OnCreate"/> once, when the object is first active; a loaded scene or a template
 /// copy runs every create handler of its objects before any start handler.</item>
 /// <item><see cref="OnEnable"/> after create, and whenever the behaviour or its object comes back on.</item>
-/// <item><see cref="OnStart"/> once, at the beginning of the first frame the behaviour takes part in.</item>
+/// <item><see cref="OnStart"/> once, at the beginning of the first frame the behaviour takes part in;
+/// never for one whose object was destroyed before then (by a create handler, say).</item>
 /// <item>Each frame: <see cref="OnFixedUpdate"/> per physics step, <see cref="OnUpdate"/>, routines,
 /// animation, <see cref="OnLateUpdate"/>, then <see cref="OnContactEnter"/> for new overlaps.</item>
 /// <item><see cref="OnDisable"/> when the behaviour or its object goes off, and before destruction.</item>

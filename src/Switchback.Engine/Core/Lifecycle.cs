@@ -97,7 +97,8 @@ internal sealed class Lifecycle
         foreach (var behaviour in _startsRunning)
         {
             behaviour.IsPendingStart = false;
-            if (!behaviour.IsLive || behaviour.IsStarted)
+            // An object destroyed before its first frame (by its own create handler, say) never starts.
+            if (!behaviour.IsLive || behaviour.IsStarted || !behaviour.IsAlive)
                 continue;
             behaviour.IsStarted = true;
             _world.Faults.Guard(behaviour, nameof(Behaviour.OnStart), static b => b.OnStart());

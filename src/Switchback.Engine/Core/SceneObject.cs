@@ -25,6 +25,18 @@ public sealed class SceneObject
     public int ChildCount => _children.Count;
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
+    /// <summary>The top of this object's tree (itself when it has no parent).</summary>
+    public SceneObject Root
+    {
+        get
+        {
+            var obj = this;
+            while (obj.Parent is not null)
+                obj = obj.Parent;
+            return obj;
+        }
+    }
+
     /// <summary>The object's own flag; it takes part in the game only when every ancestor is active too.</summary>
     public bool ActiveSelf { get; private set; } = true;
 
@@ -32,18 +44,6 @@ public sealed class SceneObject
 
     /// <summary>Kept, with its subtree, when another scene is loaded; read on roots only.</summary>
     public bool SurvivesSceneLoads { get; set; }
-
-    /// <summary>The topmost ancestor, or the object itself when it has no parent: what a scene load keeps or tears down.</summary>
-    public SceneObject Root
-    {
-        get
-        {
-            var root = this;
-            while (root.Parent is not null)
-                root = root.Parent;
-            return root;
-        }
-    }
 
     /// <summary>True once the object has been torn down at the end of a frame.</summary>
     public bool IsDestroyed { get; internal set; }
@@ -173,10 +173,12 @@ public sealed class SceneObject
         return false;
     }
 
+    /// <summary>A child made under an object already being destroyed goes with it.</summary>
     internal void AttachToParentOnCreate(SceneObject? parent)
     {
         Parent = parent;
         parent?._children.Add(this);
+        IsDestroyPending = parent?.IsDestroyPending ?? false;
     }
 
     internal void DetachFromParent()

@@ -1,6 +1,7 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Logging;
 using Switchback.Game.Platform;
+using Tessel;
 
 namespace Switchback.Game.Ads;
 
@@ -26,7 +27,9 @@ public sealed class AnalyticsEvent : Behaviour
     private Task? _checkCompletion;
 
     /// <summary>The one live object; set on the main thread only.</summary>
-    public static AnalyticsEvent? Instance { get; private set; }
+    private static AnalyticsEvent? instance;
+
+    public static AnalyticsEvent? Instance => instance;
 
     public AnalyticsDependencyStatus DependencyStatus => dependencyStatus;
 
@@ -35,22 +38,13 @@ public sealed class AnalyticsEvent : Behaviour
 
     protected override void OnCreate()
     {
-        if (Instance is { IsAlive: true } live && live.World == World)
-        {
-            World.Destroy(Object);
+        if (!LiveInstance.Claim(ref instance, this))
             return;
-        }
-        Instance = this;
-        Object.Root.SurvivesSceneLoads = true;
         if (autoInit)
             Init();
     }
 
-    protected override void OnDestroy()
-    {
-        if (Instance == this)
-            Instance = null;
-    }
+    protected override void OnDestroy() => LiveInstance.Release(ref instance, this);
 
     protected override void OnAppQuit() => _checkCompletion?.Wait(QuitWaitForCheck);
 

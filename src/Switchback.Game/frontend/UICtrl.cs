@@ -7,6 +7,7 @@ using Switchback.Engine.UI;
 using Switchback.Game.Ads;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
+using Switchback.Game.Platform;
 using Switchback.Game.Run;
 using Switchback.Game.Score;
 using Switchback.Game.Stage;
@@ -159,7 +160,7 @@ public sealed class UICtrl : Singleton<UICtrl>
 
     protected override void OnUpdate()
     {
-        if (Input.BackPressed && BackKey())
+        if (Input.BackPressed && (AdPresenters.TakeBackKey(World) || BackKey()))
             return;
         if (GameContinueBool)
             ContinueCountdown();
@@ -427,6 +428,14 @@ public sealed class UICtrl : Singleton<UICtrl>
     public void OnClickDravonRewardVideo() => ADCtrl.Instance?.PlayDravonRewardedVideo();
 
     public void OnFinishOnClickDravonRewardVideo(string err) => DPBtnCheck();
+
+    /// <summary>A watched video's reward points were asked for: the send button shows the new state, and points that could not be added say so.</summary>
+    private void OnVideoAchievementHandled(string err)
+    {
+        DPBtnCheck();
+        if (err.Length != 0)
+            PopUpWinOpen(LocalizeData.In(LocalizeData.MarketFail, SelectedLanguageNum));
+    }
 
     /// <summary>The send button: the market cannot be reached yet, which the popup says.</summary>
     public void SendDravonPoint()
@@ -834,6 +843,7 @@ public sealed class UICtrl : Singleton<UICtrl>
         Listen<NextStageStarted>(_ => NextStageGo());
         Listen<ReviveVideoFinished>(video => OnFinishedRewardedVideoCheck(video.Succeeded));
         Listen<RewardVideoUnavailable>(_ => NoRewardAVPopUpGo());
+        Listen<VideoAchievementHandled>(handled => OnVideoAchievementHandled(handled.Error));
     }
 
     private void OnStageCleared()

@@ -11,4 +11,7 @@ public interface IAdPresenter
     /// or the network takes it down (<see cref="AdShow.IsOpen"/> turns false).
     /// </summary>
     void Present(AdShow show);
+
+    /// <summary>Closes the ad on screen as its close button does; false when none is up.</summary>
+    bool CloseShowing();
 }

@@ -61,6 +61,14 @@ public sealed class AdOverlay : Behaviour, IAdPresenter
         show?.Close();
     }
 
+    public bool CloseShowing()
+    {
+        if (_show is not { IsOpen: true })
+            return false;
+        CloseClicked();
+        return true;
+    }
+
     protected override void OnEnable() => World.Registry<IAdPresenter>().Add(this);
 
     protected override void OnDisable()

@@ -46,6 +46,7 @@ public static class MainScene
         SceneryBuilder.Sea(world, theme);
         StageLabelBuilder.Build(world);
         var (sound, vibration) = AudioBuilder.Build(world, library);
+        AdsBuilder.Build(world);
         SceneParts.Empty(world, "ADCtrl", null).AddComponent<ADCtrl>();
         var gimmicks = new GimmickBuilder(world, library.MonsterHum);
         gimmicks.Build(SceneParts.Empty(world, "GimmicCtrl", null));

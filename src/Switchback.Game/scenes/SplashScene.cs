@@ -37,6 +37,7 @@ public static class SplashScene
         BuildSpriteCtrl(world, logo);
         SceneParts.Empty(world, nameof(SynthesisStarter), null).AddComponent<SynthesisStarter>();
         SceneParts.Empty(world, nameof(AnalyticsEvent), null).AddComponent<AnalyticsEvent>().autoInit = true;
+        AdsBuilder.Build(world);
     }
 
     /// <summary>Over everything on the canvas and catching taps while it shows, so none go through a covered screen.</summary>

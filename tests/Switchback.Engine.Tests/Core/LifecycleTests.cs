@@ -161,6 +161,56 @@ public class LifecycleTests
         Assert.Equal("set by the template", a.GetComponent<CreateProbe>()!.SeenAtCreate);
     }
 
+    public enum BuiltBy
+    {
+        SceneLoad,
+        CreationBatch,
+        OneByOne,
+    }
+
+    [Theory]
+    [InlineData(BuiltBy.SceneLoad)]
+    [InlineData(BuiltBy.CreationBatch)]
+    [InlineData(BuiltBy.OneByOne)]
+    public void An_object_destroyed_in_its_create_handler_never_starts_nor_do_its_children(BuiltBy builtBy)
+    {
+        var (world, host) = TestWorld.Create();
+        var journal = new List<string>();
+        void Build(World w)
+        {
+            var second = w.CreateObject("Second");
+            second.AddComponent<DestroyOnCreate>();
+            var own = second.AddComponent<HandlerRecorder>();
+            own.Journal = journal;
+            own.Label = "Own";
+            Add(w, journal, "Wrapper", second);
+        }
+        switch (builtBy)
+        {
+            case BuiltBy.SceneLoad:
+                world.Scenes.Register("Main", Build);
+                world.Scenes.LoadNow("Main");
+                break;
+            case BuiltBy.CreationBatch:
+                using (world.BeginCreation())
+                    Build(world);
+                break;
+            default:
+                Build(world);
+                break;
+        }
+        host.RunFrames(2, TestWorld.Frame);
+
+        Assert.DoesNotContain(journal, j => j.EndsWith(".Start", StringComparison.Ordinal) || j.EndsWith(".Update", StringComparison.Ordinal));
+        Assert.Contains("Wrapper.Destroy", journal);
+        Assert.Null(world.Find("Second"));
+    }
+
+    private sealed class DestroyOnCreate : Behaviour
+    {
+        protected internal override void OnCreate() => World.Destroy(Object);
+    }
+
     private sealed class CreateProbe : Behaviour
     {
         public string Setting { get; set; } = "";

@@ -18,4 +18,12 @@ internal sealed class FakeAdPresenter : IAdPresenter
     }
 
     public void Present(AdShow show) => Shows.Add(show);
+
+    public bool CloseShowing()
+    {
+        if (Shows.Count == 0 || !Last.IsOpen)
+            return false;
+        Last.Close();
+        return true;
+    }
 }

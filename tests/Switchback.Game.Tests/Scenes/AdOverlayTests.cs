@@ -1,3 +1,4 @@
+using Switchback.Engine.Input;
 using Switchback.Engine.UI;
 using Switchback.Game.Common;
 using Switchback.Game.Platform;
@@ -64,6 +65,25 @@ public class AdOverlayTests
         Assert.False(Shown(run, AdOverlayWindow.WindowName));
         run.Game.Frames(1);
         Assert.Equal(["Received " + DesktopAdNetwork.ReceivedMessage, "Closed"], listener.Events);
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_video_on_screen_unwatched_and_opens_no_menu_behind_it()
+    {
+        var run = new MainSceneRun();
+        var (video, listener) = LoadedVideo(run);
+        Assert.True(video.Show());
+        run.Game.Frames(1);
+
+        run.Game.Input.PressKey(Key.Escape);
+        run.Game.Frames(2);
+
+        Assert.False(Shown(run, AdOverlayWindow.WindowName));
+        Assert.False(GlobalData.IsPause, "the lobby menu stays shut");
+        Assert.Equal(["Closed 1"], listener.Events);
+        run.Game.Input.PressKey(Key.Escape);
+        run.Game.Frames(2);
+        Assert.True(GlobalData.IsPause, "with no ad up the back key opens the lobby menu");
     }
 
     [Fact]

@@ -62,4 +62,23 @@ internal sealed class MainSceneRun
             Game.Frames(1);
         }
     }
+
+    /// <summary>Steers well past the distance from which a death may be revived.</summary>
+    public void PlayPastTheReviveDistance()
+    {
+        var bot = new LookaheadBot(this);
+        var past = (MainTuning.ReviveDistCount + 2) * MainTuning.MoveDist;
+        while (GlobalData.PlayGameBool && Z < past)
+            bot.Play(0.1f);
+        Assert.True(GlobalData.PlayGameBool, $"died at z = {Z}");
+    }
+
+    /// <summary>Without taps the character runs into a wall.</summary>
+    public void WaitForDeath()
+    {
+        var limit = Game.World.Time.UnscaledTime + 10f;
+        while (GlobalData.PlayGameBool && Game.World.Time.UnscaledTime < limit)
+            Game.Frames(1);
+        Assert.True(CharCtrl.Instance!.IsMonDead);
+    }
 }

@@ -15,8 +15,8 @@ public class ScreenFlowTests
     {
         var run = new MainSceneRun();
         run.StartRun();
-        PlayPastTheReviveDistance(run);
-        WaitForDeath(run);
+        run.PlayPastTheReviveDistance();
+        run.WaitForDeath();
         run.Game.Seconds(2.1f);
         var ui = UICtrl.Instance!;
         Assert.True(ui.ReviveWin!.ActiveInHierarchy, "a death past the revive distance offers a revive");
@@ -90,24 +90,5 @@ public class ScreenFlowTests
     {
         run.Game.Input.PressKey(Key.Space);
         run.Game.Frames(1);
-    }
-
-    /// <summary>Steers well past the distance from which a death may be revived.</summary>
-    private static void PlayPastTheReviveDistance(MainSceneRun run)
-    {
-        var bot = new LookaheadBot(run);
-        var past = (MainTuning.ReviveDistCount + 2) * MainTuning.MoveDist;
-        while (GlobalData.PlayGameBool && run.Z < past)
-            bot.Play(0.1f);
-        Assert.True(GlobalData.PlayGameBool, $"died at z = {run.Z}");
-    }
-
-    /// <summary>Without taps the character runs into a wall.</summary>
-    private static void WaitForDeath(MainSceneRun run)
-    {
-        var limit = run.Game.World.Time.UnscaledTime + 10f;
-        while (GlobalData.PlayGameBool && run.Game.World.Time.UnscaledTime < limit)
-            run.Game.Frames(1);
-        Assert.True(CharCtrl.Instance!.IsMonDead);
     }
 }
