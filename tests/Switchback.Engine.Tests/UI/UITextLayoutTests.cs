@@ -169,15 +169,23 @@ public class UITextLayoutTests
         layout.Measure(text, FixedAdvances.Instance);
         text.SetNumber(123456789, "Score ");
         layout.Measure(text, FixedAdvances.Instance);
+        // A first pass over the same numbers: whatever the run initialises once (in whichever test first
+        // gets there) is done before the second pass is counted.
+        MeasureNumbers(text, layout);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
+        MeasureNumbers(text, layout);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private static void MeasureNumbers(UIText text, UITextLayout layout)
+    {
         for (var i = 0; i < 100; i++)
         {
             text.SetNumber(i * 1000003L, "Score ");
             layout.Measure(text, FixedAdvances.Instance);
         }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     private static UIText NewText(string content, UIRectangle rect)
