@@ -64,6 +64,8 @@ public sealed class DesktopDeviceServices : DeviceServicesBase, IDeviceServices
         return info;
     }
 
+    protected override string PagesFolder => DataFolder;
+
     /// <summary>True once the opener has started; whether a browser then shows the page is not known here.</summary>
     protected override bool OpenInBrowser(Uri address)
     {

@@ -1,4 +1,5 @@
 using Switchback.Engine.Logging;
+using Switchback.Engine.Storage;
 
 namespace Switchback.Engine.Device;
 
@@ -49,6 +50,23 @@ public abstract class DeviceServicesBase
 
     /// <summary>Opens an address already checked to be absolute http or https.</summary>
     protected abstract bool OpenInBrowser(Uri address);
+
+    /// <summary>The folder local pages may be opened from: the game's own data folder.</summary>
+    protected abstract string PagesFolder { get; }
+
+    /// <summary>
+    /// Opens a page the game wrote into its data folder in the browser. Only an existing file inside that
+    /// folder is opened; any other path (outside it, climbing out of it, missing) is refused and said so.
+    /// </summary>
+    public bool OpenLocalPage(string path)
+    {
+        if (FolderPaths.Inside(PagesFolder, path) is not { } page || !File.Exists(page))
+        {
+            Log.Warning("OpenLocalPage: refused a path outside the data folder");
+            return false;
+        }
+        return OpenInBrowser(new Uri(page));
+    }
 
     public void Quit() => QuitRequested = true;
 }

@@ -34,6 +34,9 @@ public interface IDeviceServices
     /// <summary>Opens an absolute http or https address in the browser; false when refused or failed.</summary>
     bool OpenUrl(string url);
 
+    /// <summary>Opens a page the game wrote into <see cref="DataFolder"/> in the browser; false when the path lies elsewhere or fails.</summary>
+    bool OpenLocalPage(string path);
+
     /// <summary>Asks the host to end the run at the end of the current frame.</summary>
     void Quit();
 }

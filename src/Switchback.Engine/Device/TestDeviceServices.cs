@@ -17,6 +17,8 @@ public sealed class TestDeviceServices : DeviceServicesBase, IDeviceServices
     /// <summary>Addresses opened, in order; refused ones are not listed.</summary>
     public IReadOnlyList<string> OpenedUrls => _openedUrls;
 
+    protected override string PagesFolder => DataFolder;
+
     protected override bool OpenInBrowser(Uri address)
     {
         if (!BrowserAvailable)
