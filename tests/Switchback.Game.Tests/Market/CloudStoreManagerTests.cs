@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Switchback.Engine.Logging;
+using Switchback.Engine.Tests.Prefs;
 using Switchback.Game.Market;
 using Switchback.Game.Platform;
 
@@ -10,24 +11,23 @@ public sealed class CloudStoreManagerTests : IDisposable
 {
     private const string UserId = "u-7f3a9c21";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "switchback-cloudstore-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
     private readonly GameTestWorld _game = new();
     private readonly CloudSaveStandInSettings _settings = new() { DelaySeconds = 0f };
     private readonly MemoryLogSink _log = new();
 
     public CloudStoreManagerTests()
     {
-        Directory.CreateDirectory(_folder);
-        PlatformServices.CloudSave = new DesktopCloudSave(_game.World, _folder, _settings);
+        PlatformServices.CloudSave = new DesktopCloudSave(_game.World, _folder.Path, _settings);
         Log.AddSink(_log);
     }
 
-    private string CloudFile => Path.Combine(_folder, DesktopCloudSave.FileName);
+    private string CloudFile => _folder.File(DesktopCloudSave.FileName);
 
     public void Dispose()
     {
         Log.RemoveSink(_log);
-        Directory.Delete(_folder, recursive: true);
+        _folder.Dispose();
     }
 
     public static TheoryData<string?, bool, CloudLoadStatus, string> Loads => new()

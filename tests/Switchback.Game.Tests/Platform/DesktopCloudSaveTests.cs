@@ -1,4 +1,5 @@
 using Switchback.Engine.Logging;
+using Switchback.Engine.Tests.Prefs;
 using Switchback.Game.Platform;
 
 namespace Switchback.Game.Tests.Platform;
@@ -8,16 +9,14 @@ public sealed class DesktopCloudSaveTests : IDisposable
 {
     private const string Variable = "release_UserID";
 
-    private readonly string _folder = Path.Combine(Path.GetTempPath(), "switchback-cloud-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new();
     private readonly GameTestWorld _game = new();
     private readonly CloudSaveStandInSettings _settings = new() { DelaySeconds = 0f };
     private readonly List<string> _answers = [];
 
-    public DesktopCloudSaveTests() => Directory.CreateDirectory(_folder);
+    private string CloudFile => _folder.File(DesktopCloudSave.FileName);
 
-    private string CloudFile => Path.Combine(_folder, DesktopCloudSave.FileName);
-
-    public void Dispose() => Directory.Delete(_folder, recursive: true);
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void What_one_run_saved_the_next_run_loads()
@@ -56,7 +55,7 @@ public sealed class DesktopCloudSaveTests : IDisposable
     public void Answers_come_in_a_later_frame_on_the_main_thread_after_the_delay()
     {
         _settings.DelaySeconds = 0.5f;
-        var cloud = new DesktopCloudSave(_game.World, _folder, _settings);
+        var cloud = new DesktopCloudSave(_game.World, _folder.Path, _settings);
         var threads = new List<int>();
         cloud.StartCompleted += () => threads.Add(Environment.CurrentManagedThreadId);
 
@@ -138,7 +137,7 @@ public sealed class DesktopCloudSaveTests : IDisposable
 
     private DesktopCloudSave Started()
     {
-        var cloud = new DesktopCloudSave(_game.World, _folder, _settings);
+        var cloud = new DesktopCloudSave(_game.World, _folder.Path, _settings);
         cloud.DefineText(Variable, "0");
         cloud.Start(cloudSaving: true, autoSignIn: true, autoCloudLoad: false);
         _game.Frames(1);
