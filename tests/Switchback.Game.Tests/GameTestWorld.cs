@@ -76,6 +76,7 @@ internal sealed class GameTestWorld
         PlatformServices.AdNetwork = null;
         PlatformServices.RewardedVideo = null;
         PlatformServices.Analytics = null;
+        PlatformServices.CloudSave = null;
     }
 
     /// <summary>Every run flag and counter back to how a new process starts.</summary>

@@ -1,8 +1,8 @@
 namespace Switchback.Game.Platform;
 
 /// <summary>
-/// The outside services this device offers the game: the ad network, the rewarded-video service and
-/// analytics. The App puts the desktop stand-ins here before the first scene; tests put their own.
+/// The outside services this device offers the game: the ad network, the rewarded-video service,
+/// analytics and the cloud save. The App puts the desktop stand-ins here before the first scene; tests put their own.
 /// Null means the device has none, and the game goes on without it.
 /// </summary>
 public static class PlatformServices
@@ -12,4 +12,6 @@ public static class PlatformServices
     public static IRewardedVideoSdk? RewardedVideo { get; set; }
 
     public static IAnalyticsService? Analytics { get; set; }
+
+    public static ICloudSaveService? CloudSave { get; set; }
 }

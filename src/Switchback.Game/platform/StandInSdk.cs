@@ -10,7 +10,7 @@ namespace Switchback.Game.Platform;
 /// </summary>
 public abstract class StandInSdk
 {
-    private readonly Queue<(long Frame, Action Deliver)> _events = new();
+    private readonly LaterFrameQueue _events;
     private readonly EngineRandom _fill;
 
     protected StandInSdk(World world, AdStandInSettings settings, string pumpName, int seed)
@@ -18,9 +18,8 @@ public abstract class StandInSdk
         World = world;
         Settings = settings;
         _fill = new EngineRandom(seed);
-        var pump = world.CreateObject(pumpName);
-        pump.SurvivesSceneLoads = true;
-        pump.AddComponent(new StandInPump(this));
+        _events = new LaterFrameQueue(world.Time);
+        StandInPump.Attach(world, pumpName, Pump);
     }
 
     public AdStandInSettings Settings { get; }
@@ -31,7 +30,7 @@ public abstract class StandInSdk
     protected double Now => World.Time.UnscaledTimeAsDouble;
 
     /// <summary>Delivers <paramref name="deliver"/> in the first frame after this one.</summary>
-    protected void Post(Action deliver) => _events.Enqueue((World.Time.FrameCount, deliver));
+    protected void Post(Action deliver) => _events.Post(deliver);
 
     /// <summary>Time-driven changes of this frame (a load finishing, a video expiring).</summary>
     protected virtual void Tick()
@@ -55,12 +54,9 @@ public abstract class StandInSdk
         return true;
     }
 
-    internal void Pump()
+    private void Pump()
     {
         Tick();
-        var frame = World.Time.FrameCount;
-        // Taken off the queue before delivery: a listener that throws loses only its own event.
-        while (_events.Count > 0 && _events.Peek().Frame < frame)
-            _events.Dequeue().Deliver();
+        _events.Deliver();
     }
 }
