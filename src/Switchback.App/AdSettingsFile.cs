@@ -1,43 +1,15 @@
 using System.Text.Json;
-using Switchback.Engine.Logging;
 using Switchback.Game.Platform;
+using static Switchback.App.StandInSettingsFile;
 
 namespace Switchback.App;
 
-/// <summary>
-/// Reads the desktop ad stand-ins' settings from an optional JSON file in the data folder. A missing
-/// file gives the defaults; a value that cannot be used keeps its default and is named in one log
-/// line; a file that cannot be read at all gives the defaults. The file is only ever read.
-/// </summary>
+/// <summary>The desktop ad stand-ins' settings, from an optional ads.json in the data folder (see <see cref="StandInSettingsFile"/>).</summary>
 internal static class AdSettingsFile
 {
     public const string FileName = "ads.json";
 
-    public static AdStandInSettings Read(string path)
-    {
-        var settings = new AdStandInSettings();
-        if (!File.Exists(path))
-            return settings;
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"{FileName} holds no settings object; the ads run on their defaults");
-                return settings;
-            }
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (!Apply(settings, property.Name, property.Value))
-                    Log.Warning($"{FileName}: \"{property.Name}\" is not a setting the ads can use; it keeps its default");
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{FileName} cannot be read ({ex.Message}); the ads run on their defaults");
-        }
-        return settings;
-    }
+    public static AdStandInSettings Read(string path) => StandInSettingsFile.Read(path, new AdStandInSettings(), Apply);
 
     private static bool Apply(AdStandInSettings settings, string name, JsonElement value) => name switch
     {
@@ -51,28 +23,4 @@ internal static class AdSettingsFile
         "instant" => Flag(value, v => settings.Instant = v),
         _ => false,
     };
-
-    private static bool Number(JsonElement value, float min, float max, Action<float> set)
-    {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number) || number < min || number > max)
-            return false;
-        set(number);
-        return true;
-    }
-
-    private static bool Whole(JsonElement value, int min, Action<int> set)
-    {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < min)
-            return false;
-        set(number);
-        return true;
-    }
-
-    private static bool Flag(JsonElement value, Action<bool> set)
-    {
-        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
-            return false;
-        set(value.GetBoolean());
-        return true;
-    }
 }

@@ -54,7 +54,7 @@ internal static class GameApp
             if (options.GalleryFolder is { } gallery)
                 return Gallery.Run(gallery, options, device);
             PlatformServices.Analytics = new DesktopAnalytics(dataFolder);
-            PlatformServices.CloudSave = new DesktopCloudSave(world, dataFolder);
+            PlatformServices.CloudSave = new DesktopCloudSave(world, dataFolder, CloudSettingsFile.Read(Path.Combine(dataFolder, CloudSettingsFile.FileName)));
             AdStandIns.Install(world, dataFolder, options.NoAds, options.Seed);
             return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, probe);
         }
