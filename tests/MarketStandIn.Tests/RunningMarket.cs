@@ -30,8 +30,6 @@ internal sealed class RunningMarket : IAsyncDisposable
 
     public HttpClient Client { get; }
 
-    public string DatabasePath => Path.Combine(folder, "market.db");
-
     public static async Task<RunningMarket> StartAsync()
     {
         var folder = Directory.CreateTempSubdirectory("market-standin-").FullName;
