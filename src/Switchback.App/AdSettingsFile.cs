@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Switchback.Engine.Logging;
+using Switchback.Engine.Storage;
 using Switchback.Game.Platform;
 
 namespace Switchback.App;
@@ -16,26 +16,7 @@ internal static class AdSettingsFile
     public static AdStandInSettings Read(string path)
     {
         var settings = new AdStandInSettings();
-        if (!File.Exists(path))
-            return settings;
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"{FileName} holds no settings object; the ads run on their defaults");
-                return settings;
-            }
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (!Apply(settings, property.Name, property.Value))
-                    Log.Warning($"{FileName}: \"{property.Name}\" is not a setting the ads can use; it keeps its default");
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{FileName} cannot be read ({ex.Message}); the ads run on their defaults");
-        }
+        JsonSettingsFile.ReadEntries(path, "the ads", (name, value) => Apply(settings, name, value));
         return settings;
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Switchback.Engine.Logging;
+using Switchback.Engine.Storage;
 
 namespace Switchback.Game.Market;
 
@@ -18,34 +19,14 @@ public static class MarketSettingsFile
     public static MarketConfig Read(string path, string standInHost = MarketConfig.DefaultStandInHost)
     {
         var config = MarketConfig.ForHost(standInHost);
-        if (File.Exists(path))
-            config = ReadEntries(path, config);
+        JsonSettingsFile.ReadEntries(path, "the market", (name, value) =>
+        {
+            if (Apply(config, name, value) is not { } changed)
+                return false;
+            config = changed;
+            return true;
+        });
         return RefuseBadHosts(config);
-    }
-
-    private static MarketConfig ReadEntries(string path, MarketConfig config)
-    {
-        try
-        {
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                Log.Warning($"{FileName} holds no settings object; the market runs on its defaults");
-                return config;
-            }
-            foreach (var property in document.RootElement.EnumerateObject())
-            {
-                if (Apply(config, property.Name, property.Value) is { } changed)
-                    config = changed;
-                else
-                    Log.Warning($"{FileName}: \"{property.Name}\" is not a setting the market can use; it keeps its default");
-            }
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"{FileName} cannot be read ({ex.GetType().Name}); the market runs on its defaults");
-        }
-        return config;
     }
 
     /// <summary>The settings with the entry applied, or null when it is not a usable setting.</summary>

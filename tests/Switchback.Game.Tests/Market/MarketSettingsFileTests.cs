@@ -45,8 +45,14 @@ public sealed class MarketSettingsFileTests : IDisposable
         Assert.Equal(
             MarketConfig.ForHost(StandIn) with
             {
-                ClientApiHost = "https://api.market.example", WebHost = "https://market.example", GameSlug = "runner",
-                PublicVersion = 4, GameNameEn = "Runner", GameNameJp = "ランナー", CopyRight = "(c) us", IsTestBed = true,
+                ClientApiHost = "https://api.market.example",
+                WebHost = "https://market.example",
+                GameSlug = "runner",
+                PublicVersion = 4,
+                GameNameEn = "Runner",
+                GameNameJp = "ランナー",
+                CopyRight = "(c) us",
+                IsTestBed = true,
             },
             config);
         Assert.Equal("https://api.market.example/client-api", config.BaseUrl);

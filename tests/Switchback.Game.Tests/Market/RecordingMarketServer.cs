@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
 
 namespace Switchback.Game.Tests.Market;
@@ -11,20 +10,13 @@ namespace Switchback.Game.Tests.Market;
 /// </summary>
 internal sealed class RecordingMarketServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
-    private readonly CancellationTokenSource _stop = new();
+    private readonly LoopbackHttpServer _server;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
 
-    public RecordingMarketServer()
-    {
-        Host = $"http://127.0.0.1:{FreePort()}";
-        _listener.Prefixes.Add(Host + "/");
-        _listener.Start();
-        _ = Task.Run(ServeAsync);
-    }
+    public RecordingMarketServer() => _server = new LoopbackHttpServer(AnswerAsync);
 
     /// <summary>Scheme, address and port, without a trailing slash.</summary>
-    public string Host { get; }
+    public string Host => _server.Host;
 
     public IReadOnlyList<RecordedRequest> Requests => [.. _requests];
 
@@ -34,40 +26,9 @@ internal sealed class RecordingMarketServer : IDisposable
     /// <summary>Requests are taken and never answered.</summary>
     public bool Hang { get; set; }
 
-    /// <summary>A loopback port nothing listens on once this returns.</summary>
-    public static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+    public void Dispose() => _server.Dispose();
 
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Close();
-    }
-
-    private async Task ServeAsync()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception) when (_stop.IsCancellationRequested)
-            {
-                return;
-            }
-            _ = Task.Run(() => AnswerAsync(context));
-        }
-    }
-
-    private async Task AnswerAsync(HttpListenerContext context)
+    private async Task AnswerAsync(HttpListenerContext context, CancellationToken stop)
     {
         var request = context.Request;
         using var reader = new StreamReader(request.InputStream, Encoding.UTF8);
@@ -77,13 +38,10 @@ internal sealed class RecordingMarketServer : IDisposable
         _requests.Enqueue(new RecordedRequest(request.HttpMethod, path, headers, body));
         if (Hang)
         {
-            await Task.Delay(Timeout.Infinite, _stop.Token).ContinueWith(_ => { });
+            await LoopbackHttpServer.NeverAnswerAsync(stop);
             return;
         }
         var (status, answer) = Answer(path);
-        var bytes = Encoding.UTF8.GetBytes(answer);
-        context.Response.StatusCode = status;
-        await context.Response.OutputStream.WriteAsync(bytes);
-        context.Response.Close();
+        await LoopbackHttpServer.WriteAsync(context, status, answer);
     }
 }

@@ -163,7 +163,7 @@ public sealed class VelmoraNetClientTests : IDisposable
         switch (failure)
         {
             case "status 500": _server.Answer = _ => (500, "secret-body"); break;
-            case "refused": _client.SetBaseUrl($"http://127.0.0.1:{RecordingMarketServer.FreePort()}/client-api"); break;
+            case "refused": _client.SetBaseUrl($"http://127.0.0.1:{LoopbackHttpServer.FreePort()}/client-api"); break;
             case "never answers": _server.Hang = true; break;
             case "not JSON": _server.Answer = _ => (200, "<html>secret-body</html>"); break;
         }
