@@ -67,11 +67,15 @@ public sealed class VelmoraNetClient : Behaviour
     /// <summary>Whether an API key has been set; the key itself never leaves the client.</summary>
     public bool HasClientAPIKey => _clientAPIKey.Length > 0;
 
-    /// <summary>Asks the market for a new user ID and makes it the API key before answering.</summary>
+    /// <summary>
+    /// Asks the market for a new user ID and makes it the API key before answering. An answer without
+    /// an ID is a failure: an empty ID would be saved as the player's and sent as an empty key.
+    /// </summary>
     public void GetUserID(Action<string, string>? cbReceive) =>
         HttpPost(UrlOf("getId"), "", "", "", Reading(MarketJsonContext.Default.GetIDAck,
             (err, ack) => cbReceive?.Invoke(err, ack?.client_api_key ?? ""),
-            ack => SetClientAPIKey(ack.client_api_key)));
+            ack => SetClientAPIKey(ack.client_api_key),
+            ack => ack.client_api_key.Length > 0));
 
     public void GetAccountInfo(Action<string, GetAccountInfoAck?>? cbReceive) =>
         HttpGet(UrlOf("getAccountInfo"), HTTP_HEADER_KEY, _authenticationToken, Reading(MarketJsonContext.Default.GetAccountInfoAck, cbReceive));
@@ -150,10 +154,11 @@ public sealed class VelmoraNetClient : Behaviour
 
     /// <summary>
     /// Turns an answer's text into its record for <paramref name="cbReceive"/>, after
-    /// <paramref name="onParsed"/> has kept what the client keeps. A success that is not the record
-    /// answers with <see cref="UnreadableAnswer"/>, so the caller still hears exactly once.
+    /// <paramref name="onParsed"/> has kept what the client keeps. A success that is not the record,
+    /// or not one <paramref name="usable"/> accepts, answers with <see cref="UnreadableAnswer"/>, so
+    /// the caller still hears exactly once.
     /// </summary>
-    private static Action<string, string> Reading<T>(JsonTypeInfo<T> type, Action<string, T?>? cbReceive, Action<T>? onParsed = null) where T : class =>
+    private static Action<string, string> Reading<T>(JsonTypeInfo<T> type, Action<string, T?>? cbReceive, Action<T>? onParsed = null, Predicate<T>? usable = null) where T : class =>
         (err, text) =>
         {
             if (err.Length > 0)
@@ -161,7 +166,7 @@ public sealed class VelmoraNetClient : Behaviour
                 cbReceive?.Invoke(err, null);
                 return;
             }
-            if (MarketJson.Parse(text, type) is not { } record)
+            if (MarketJson.Parse(text, type) is not { } record || usable?.Invoke(record) == false)
             {
                 Log.Error(ErrorLine + UnreadableAnswer);
                 cbReceive?.Invoke(UnreadableAnswer, null);

@@ -94,6 +94,20 @@ public sealed class VelmoraNetClientTests : IDisposable
         Assert.Equal((version, connected), (info.public_version, info.is_connected));
     }
 
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("{\"client_api_key\":\"\"}")]
+    [InlineData("{\"client_api_key\":null}")]
+    public void A_getId_answer_without_an_id_is_a_failure_and_sets_no_key(string answer)
+    {
+        _server.Answer = _ => (200, answer);
+
+        Call("getId");
+
+        Assert.Equal((VelmoraNetClient.UnreadableAnswer, ""), Assert.Single(_answers));
+        Assert.False(_client.HasClientAPIKey);
+    }
+
     [Fact]
     public void The_one_time_token_answer_carries_the_page_address()
     {
