@@ -3,6 +3,7 @@ using Switchback.Engine.Core;
 using Switchback.Engine.Device;
 using Switchback.Engine.Hosting;
 using Switchback.Engine.Input;
+using Switchback.Engine.Net;
 using Switchback.Engine.Prefs;
 using Switchback.Game.Common;
 using Switchback.Game.Platform;
@@ -24,7 +25,8 @@ internal sealed class GameTestWorld
     private static GameTestWorld? previous;
 
     /// <param name="prefs">The store the world keeps its preferences in; by default a fresh one in memory.</param>
-    public GameTestWorld(int seed = 1, PreferenceStore? prefs = null)
+    /// <param name="http">The world's HTTP service; by default none, as on a device without a network.</param>
+    public GameTestWorld(int seed = 1, PreferenceStore? prefs = null, HttpRequests? http = null)
     {
         previous?.TearDown();
         previous = this;
@@ -33,7 +35,7 @@ internal sealed class GameTestWorld
         Prefs = prefs ?? new MemoryPreferenceStore();
         Device = new TestDeviceServices();
         Device.SetScreenSize(540, 960);
-        World = new World(new WorldServices(Prefs, Device, Seed: seed, Clock: Clock));
+        World = new World(new WorldServices(Prefs, Device, http, seed, Clock: Clock));
         World.Faults.ThrowOnFault = true;
         Host = new EngineHost(World);
         Host.AddInput(Input);

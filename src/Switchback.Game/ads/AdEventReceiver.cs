@@ -1,5 +1,6 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Logging;
+using Switchback.Game.Common;
 using Switchback.Game.Platform;
 
 namespace Tessel;

@@ -1,7 +1,7 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Logging;
+using Switchback.Game.Common;
 using Switchback.Game.Platform;
-using Tessel;
 
 namespace Switchback.Game.Ads;
 

@@ -1,6 +1,6 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Text;
+using Switchback.Tests.Shared;
 
 namespace Switchback.Engine.Tests.Net;
 
@@ -10,53 +10,22 @@ namespace Switchback.Engine.Tests.Net;
 /// </summary>
 internal sealed class LoopbackServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
-    private readonly CancellationTokenSource _stop = new();
+    private readonly LoopbackHttpServer _server;
 
     public LoopbackServer()
     {
-        BaseUrl = $"http://127.0.0.1:{FreePort()}/";
-        _listener.Prefixes.Add(BaseUrl);
-        _listener.Start();
-        _ = Task.Run(ServeAsync);
+        _server = new LoopbackHttpServer(AnswerAsync);
+        BaseUrl = _server.Host + "/";
     }
 
     public string BaseUrl { get; }
 
     /// <summary>A port nothing listens on once this returns.</summary>
-    public static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
+    public static int FreePort() => LoopbackHttpServer.FreePort();
 
-    public void Dispose()
-    {
-        _stop.Cancel();
-        _listener.Close();
-    }
+    public void Dispose() => _server.Dispose();
 
-    private async Task ServeAsync()
-    {
-        while (!_stop.IsCancellationRequested)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception) when (_stop.IsCancellationRequested)
-            {
-                return;
-            }
-            _ = Task.Run(() => AnswerAsync(context));
-        }
-    }
-
-    private async Task AnswerAsync(HttpListenerContext context)
+    private static async Task AnswerAsync(HttpListenerContext context, CancellationToken stop)
     {
         var request = context.Request;
         switch (request.Url!.AbsolutePath)
@@ -65,23 +34,15 @@ internal sealed class LoopbackServer : IDisposable
                 using (var reader = new StreamReader(request.InputStream, Encoding.UTF8))
                 {
                     var body = await reader.ReadToEndAsync();
-                    await WriteAsync(context, 200, $"{request.HttpMethod}|{request.Headers["X-Token"]}|{request.ContentType}|{body}");
+                    await LoopbackHttpServer.WriteAsync(context, 200, $"{request.HttpMethod}|{request.Headers["X-Token"]}|{request.ContentType}|{body}");
                 }
                 break;
             case "/hang":
-                await Task.Delay(Timeout.Infinite, _stop.Token).ContinueWith(_ => { });
+                await LoopbackHttpServer.NeverAnswerAsync(stop);
                 break;
             default:
-                await WriteAsync(context, 404, "nothing here");
+                await LoopbackHttpServer.WriteAsync(context, 404, "nothing here");
                 break;
         }
-    }
-
-    private static async Task WriteAsync(HttpListenerContext context, int status, string body)
-    {
-        var bytes = Encoding.UTF8.GetBytes(body);
-        context.Response.StatusCode = status;
-        await context.Response.OutputStream.WriteAsync(bytes);
-        context.Response.Close();
     }
 }

@@ -1,11 +1,12 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Logging;
 
-namespace Tessel;
+namespace Switchback.Game.Common;
 
 /// <summary>
-/// The one live copy of an ad object for the whole app run: the first claims the place and survives
-/// scene loads; a later one (a reloaded scene builds its own) removes its object.
+/// The one live copy of an object for the whole app run (an ad object, the market client): the first
+/// claims the place and survives scene loads; a later one (a reloaded scene builds its own) removes
+/// its object.
 /// </summary>
 internal static class LiveInstance
 {

@@ -1,0 +1,17 @@
+namespace Switchback.Game.Market;
+
+/// <summary>
+/// Which market addresses the game may talk to: https anywhere, plain http only on this machine's
+/// loopback (127.0.0.1, ::1, localhost), where the embedded stand-in runs. The player's key travels
+/// in every request, so it must never cross a network in the clear.
+/// </summary>
+public static class MarketHost
+{
+    /// <summary>An absolute address with an allowed scheme, no user name or password, no query and no fragment.</summary>
+    public static bool IsAllowed(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri)
+        && (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback))
+        && uri.UserInfo.Length == 0
+        && uri.Query.Length == 0
+        && uri.Fragment.Length == 0;
+}
