@@ -16,27 +16,17 @@ internal static class StandInSettingsFile
         return settings;
     }
 
-    public static bool Number(JsonElement value, float min, float max, Action<float> set)
-    {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var number) || !float.IsFinite(number) || number < min || number > max)
-            return false;
-        set(number);
-        return true;
-    }
+    public static bool Number(JsonElement value, float min, float max, Action<float> set) => Take(JsonSettingsFile.Number(value, min, max), set);
 
-    public static bool Whole(JsonElement value, int min, Action<int> set)
-    {
-        if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var number) || number < min)
-            return false;
-        set(number);
-        return true;
-    }
+    public static bool Whole(JsonElement value, int min, Action<int> set) => Take(JsonSettingsFile.Whole(value, min), set);
 
-    public static bool Flag(JsonElement value, Action<bool> set)
+    public static bool Flag(JsonElement value, Action<bool> set) => Take(JsonSettingsFile.Flag(value), set);
+
+    private static bool Take<TValue>(TValue? value, Action<TValue> set) where TValue : struct
     {
-        if (value.ValueKind is not (JsonValueKind.True or JsonValueKind.False))
+        if (value is not { } taken)
             return false;
-        set(value.GetBoolean());
+        set(taken);
         return true;
     }
 }

@@ -37,4 +37,19 @@ public static class JsonSettingsFile
             Log.Warning($"{fileName} cannot be read ({ex.Message}); every setting keeps its default");
         }
     }
+
+    /// <summary>The entry's truth value, or null when it is not true or false.</summary>
+    public static bool? Flag(JsonElement value) =>
+        value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : null;
+
+    /// <summary>The entry's text, or null when it is not a string.</summary>
+    public static string? Text(JsonElement value) => value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+
+    /// <summary>The entry's whole number, or null when it is none or below <paramref name="min"/>.</summary>
+    public static int? Whole(JsonElement value, int min = int.MinValue) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) && number >= min ? number : null;
+
+    /// <summary>The entry's finite number within <paramref name="min"/>..<paramref name="max"/>, or null.</summary>
+    public static float? Number(JsonElement value, float min, float max) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number) && float.IsFinite(number) && number >= min && number <= max ? number : null;
 }

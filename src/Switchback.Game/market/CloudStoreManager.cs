@@ -52,7 +52,6 @@ public sealed class CloudStoreManager : Behaviour
                 return null;
             }
             instance = world.FindFirstOfType<CloudStoreManager>() ?? world.CreateObject(nameof(CloudStoreManager)).AddComponent<CloudStoreManager>();
-            instance.Object.Root.SurvivesSceneLoads = true;
             return instance;
         }
     }

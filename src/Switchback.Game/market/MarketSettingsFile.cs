@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Switchback.Engine.Logging;
 using Switchback.Engine.Storage;
+using static Switchback.Engine.Storage.JsonSettingsFile;
 
 namespace Switchback.Game.Market;
 
@@ -68,14 +69,6 @@ public static class MarketSettingsFile
         Log.Error($"{FileName}: {string.Join(", ", refused)} must be https (plain http only on this machine's loopback); the market is skipped");
         return checkedConfig with { SkipMarket = true };
     }
-
-    private static bool? Flag(JsonElement value) =>
-        value.ValueKind is JsonValueKind.True or JsonValueKind.False ? value.GetBoolean() : null;
-
-    private static string? Text(JsonElement value) => value.ValueKind == JsonValueKind.String ? value.GetString() : null;
-
-    private static int? Whole(JsonElement value) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : null;
 
     /// <summary>Paths are appended to a host, so its trailing slashes go.</summary>
     private static string? Host(JsonElement value) => Text(value)?.TrimEnd('/');
