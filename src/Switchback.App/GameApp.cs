@@ -6,6 +6,7 @@ using Switchback.Engine.Logging;
 using Switchback.Engine.Net;
 using Switchback.Engine.Prefs;
 using Switchback.Engine.Raylib;
+using Switchback.Game.Market;
 using Switchback.Game.Platform;
 using Switchback.Game.Scenes;
 
@@ -49,7 +50,7 @@ internal static class GameApp
             var display = DisplaySettings.Open(Path.Combine(dataFolder, DisplaySettings.FileName));
             var world = new World(new WorldServices(prefs, device, new HttpRequests(() => http.Value), options.Seed, display));
             var probe = StartupProbe.FromEnvironment();
-            SceneCatalog.Register(world, probe?.Delays ?? StartDelays.Tuned);
+            SceneCatalog.Register(world, probe?.Delays ?? StartDelays.Tuned, MarketLaunch.Offline);
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
             if (options.GalleryFolder is { } gallery)
                 return Gallery.Run(gallery, options, device);

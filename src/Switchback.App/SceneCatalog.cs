@@ -1,12 +1,13 @@
 using Switchback.Engine.Core;
+using Switchback.Game.Market;
 using Switchback.Game.Scenes;
 
 namespace Switchback.App;
 
-/// <summary>The scenes the App can start, and the one it starts with: the splash, which leads through the loading screen to the main scene.</summary>
+/// <summary>The scenes the App can start, and the one it starts with: the start-up logos and flow, which lead through the splash and the loading screen to the main scene.</summary>
 internal static class SceneCatalog
 {
     public const string First = GameScenes.First;
 
-    public static void Register(World world, StartDelays delays) => GameScenes.Register(world, delays);
+    public static void Register(World world, StartDelays delays, MarketLaunch market) => GameScenes.Register(world, delays, market);
 }

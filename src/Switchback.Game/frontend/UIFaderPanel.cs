@@ -1,15 +1,17 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Timing;
 using Switchback.Engine.UI;
+using Switchback.Game.Common;
 
 namespace Switchback.Game.Frontend;
 
 /// <summary>
-/// A full-screen panel that fades: <see cref="FadeIn"/> lifts it to reveal the screen, <see cref="FadeOut"/>
-/// lays it over the screen; either way the panel switches itself off when its fade ends. A new fade
-/// cancels the one in progress. Fades run on game time, so they hold while the game is paused.
+/// A full-screen panel that fades: <see cref="FadeIn"/> lifts it to reveal the screen and switches the
+/// panel off when done; <see cref="FadeOut"/> lays it over the screen and leaves it there, covering, so
+/// that what it hid (a logo) never shows again for a frame before the next screen replaces it. A new
+/// fade cancels the one in progress. Fades run on game time, so they hold while the game is paused.
 /// </summary>
-public sealed class UIFaderPanel : Behaviour
+public sealed class UIFaderPanel : Behaviour, IScreenFader
 {
     public UIImage? _imgFade;
 
@@ -27,7 +29,7 @@ public sealed class UIFaderPanel : Behaviour
     /// <summary>From opaque to clear over <paramref name="duration"/> seconds; 0 or less clears in the next frame.</summary>
     public void FadeIn(float duration) => StartFade(1f, 0f, duration);
 
-    /// <summary>From clear to opaque over <paramref name="duration"/> seconds; 0 or less covers in the next frame.</summary>
+    /// <summary>From clear to opaque over <paramref name="duration"/> seconds; 0 or less covers in the next frame. The panel then stays, covering.</summary>
     public void FadeOut(float duration) => StartFade(0f, 1f, duration);
 
     private void StartFade(float from, float to, float duration)
@@ -49,7 +51,8 @@ public sealed class UIFaderPanel : Behaviour
             yield return Wait.NextFrame;
         }
         SetOpacity(to);
-        Object.SetActive(false);
+        if (to == 0f)
+            Object.SetActive(false);
     }
 
     private void SetOpacity(float opacity)

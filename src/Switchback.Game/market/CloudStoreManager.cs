@@ -33,9 +33,6 @@ public sealed class CloudStoreManager : Behaviour
     public Action<bool>? saveCallback;
     public bool initialize;
 
-    /// <summary>Whether the market's test bed is in use, which keeps its ID in a variable of its own; the start-up flow sets it from the market settings.</summary>
-    public bool IsTestBed;
-
     private ICloudSaveService? _service;
 
     /// <summary>The registered manager; else the first in the loaded scenes; else a new one on an object of its own. Null only while no world is attached.</summary>
@@ -56,7 +53,8 @@ public sealed class CloudStoreManager : Behaviour
         }
     }
 
-    private string UserIdVariable => IsTestBed ? TestUserIdVariable : ReleaseUserIdVariable;
+    /// <summary>The market's test bed keeps its ID in a variable of its own.</summary>
+    private static string UserIdVariable => VelmoraSettings.Instance?.isTestBed == true ? TestUserIdVariable : ReleaseUserIdVariable;
 
     protected override void OnCreate()
     {

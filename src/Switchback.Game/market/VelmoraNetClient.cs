@@ -3,6 +3,7 @@ using System.Text.Json.Serialization.Metadata;
 using Switchback.Engine.Core;
 using Switchback.Engine.Logging;
 using Switchback.Engine.Net;
+using Switchback.Engine.Timing;
 using Switchback.Game.Common;
 
 namespace Switchback.Game.Market;
@@ -30,6 +31,9 @@ public sealed class VelmoraNetClient : Behaviour
     /// <summary>The error text when the engine has no HTTP service (a world made without one).</summary>
     public const string NoNetwork = "No network service";
 
+    /// <summary>The error text when the market's server failed to start, or was not up within a request's time.</summary>
+    public const string ServerNotStarted = "The market's server did not start";
+
     private const string AuthenticationFormat = "Token {0}";
     private const string ErrorLine = "Something went wrong, and returned error: ";
 
@@ -40,6 +44,12 @@ public sealed class VelmoraNetClient : Behaviour
 
     /// <summary>Seconds each request may take; tests shorten it.</summary>
     public float requestTimeoutSeconds = DefaultRequestTimeoutSeconds;
+
+    /// <summary>
+    /// Ends when the market's server takes requests (a stand-in started beside the game comes up in the
+    /// background); a request sent before then waits for it, within its time-out.
+    /// </summary>
+    public Task serverReady = Task.CompletedTask;
 
     private string _clientAPIKey = "";
     private string _authenticationToken = "";
@@ -133,10 +143,26 @@ public sealed class VelmoraNetClient : Behaviour
         }
         request.TimeoutSeconds = requestTimeoutSeconds;
         if (World.Http is not { } http)
-        {
             Fail(NoNetwork, cbReceive);
-            return;
-        }
+        else if (serverReady.IsCompletedSuccessfully)
+            Dispatch(http, request, cbReceive);
+        else
+            StartRoutine(SendWhenReady(http, request, cbReceive));
+    }
+
+    /// <summary>A server that failed to start fails the request in the next frame, like any other answer.</summary>
+    private IEnumerator<Wait> SendWhenReady(HttpRequests http, WebRequest request, Action<string, string> cbReceive)
+    {
+        var deadline = Time.UnscaledTimeAsDouble + requestTimeoutSeconds;
+        yield return Wait.Until(() => serverReady.IsCompleted || Time.UnscaledTimeAsDouble >= deadline);
+        if (serverReady.IsCompletedSuccessfully)
+            Dispatch(http, request, cbReceive);
+        else
+            Fail(ServerNotStarted, cbReceive);
+    }
+
+    private void Dispatch(HttpRequests http, WebRequest request, Action<string, string> cbReceive)
+    {
         http.Send(request, response =>
         {
             if (response.IsSuccess)

@@ -159,13 +159,10 @@ public sealed class VelmoraScene : Singleton<VelmoraScene>
     /// <summary>Starts the cloud service for the market this run talks to.</summary>
     public void InitStorage(Action callback)
     {
-        if (CloudStoreManager.Instance is not { } store)
-        {
+        if (CloudStoreManager.Instance is { } store)
+            store.Init(callback);
+        else
             callback();
-            return;
-        }
-        store.IsTestBed = Settings?.isTestBed ?? false;
-        store.Init(callback);
     }
 
     public void LoadVelmoraUserID(Action<CloudLoadResult> cbResult)

@@ -13,8 +13,6 @@ namespace Switchback.Game.Market;
 /// </summary>
 public sealed class VelmoraSettings : Singleton<VelmoraSettings>
 {
-    private const string JapaneseLanguage = "Japanese";
-
     private static VelmoraSettings? live;
 
     public bool isTestBed;
@@ -58,7 +56,7 @@ public sealed class VelmoraSettings : Singleton<VelmoraSettings>
             SkipVelmoraMarket(true);
     }
 
-    public string GetGameName() => World.Device.SystemLanguage == JapaneseLanguage ? gameNameJp : gameNameEn;
+    public string GetGameName() => MarketLanguage.Pick(World.Device, gameNameEn, gameNameJp);
 
     public string GetCopyRight() => copyRight;
 

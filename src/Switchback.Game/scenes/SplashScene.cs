@@ -1,7 +1,6 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Mathematics;
 using Switchback.Engine.UI;
-using Switchback.Game.Ads;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
@@ -9,18 +8,16 @@ using Switchback.Game.Frontend;
 namespace Switchback.Game.Scenes;
 
 /// <summary>
-/// The scene "Initialize", the first the app shows: the version check of the stored data, then a
-/// plain splash (the emblem over the game's name) that stays for the splash delay before the loading
-/// screen, and the full-screen fader the start-up flow uses, off until asked to fade. Once it is on
-/// screen the main scene's sounds and music begin to be synthesised in the background. It also holds
-/// the analytics object, which stays for the rest of the app run.
+/// The scene "Initialize", which follows the start-up flow and which the test reset loads again: the
+/// version check of the stored data, then a plain splash (the emblem over the game's name) that stays
+/// for the splash delay before the loading screen. Once it is on screen the main scene's sounds and
+/// music begin to be synthesised in the background.
 /// </summary>
 public static class SplashScene
 {
     public const string Name = SceneNames.Initialize;
     public const string CanvasName = "StartCanvas";
     public const string TitleLogoName = "TitleLogo";
-    public const string FaderName = "FaderPanel";
 
     public static void Build(World world, StartDelays delays)
     {
@@ -32,20 +29,9 @@ public static class SplashScene
         StartScreen.Centred(logo, StartTuning.EmblemPosition, StartTuning.EmblemBox).GetComponent<UIImage>()!.PreserveAspect = true;
         var name = StartScreen.Centred(UiKit.Element(world, "TitleName", root), StartTuning.TitlePosition, StartTuning.TitleBox);
         UiKit.Text(name, StartTuning.Title, StartTuning.TitleSize, StartTuning.TitleColor);
-        BuildFader(world, root);
         SceneParts.Empty(world, nameof(InitializeScene), null).AddComponent<InitializeScene>().LoadSceneDelay = delays.LoadSceneDelay;
         BuildSpriteCtrl(world, logo);
         SceneParts.Empty(world, nameof(SynthesisStarter), null).AddComponent<SynthesisStarter>();
-        SceneParts.Empty(world, nameof(AnalyticsEvent), null).AddComponent<AnalyticsEvent>().autoInit = true;
-        AdsBuilder.Build(world);
-    }
-
-    /// <summary>Over everything on the canvas and catching taps while it shows, so none go through a covered screen.</summary>
-    private static void BuildFader(World world, SceneObject root)
-    {
-        var fader = UiKit.Panel(world, FaderName, root, StartTuning.FadeColor, catchesPointer: true);
-        fader.AddComponent<UIFaderPanel>();
-        fader.SetActive(false);
     }
 
     /// <summary>The desktop edition has one emblem for every language, so each language's entry shows it.</summary>

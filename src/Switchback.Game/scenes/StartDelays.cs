@@ -5,9 +5,14 @@ namespace Switchback.Game.Scenes;
 /// goes from start to the lobby as fast as the scenes load, for measurements and tests.
 /// </summary>
 /// <param name="LoadSceneDelay">Seconds of game time the splash stays.</param>
-public sealed record StartDelays(float LoadSceneDelay)
+/// <param name="LogoFadeSeconds">Seconds of one fade of the start-up logos, and of the first logo's display.</param>
+/// <param name="LogoHoldSeconds">Seconds the second logo stays fully shown.</param>
+public sealed record StartDelays(float LoadSceneDelay, float LogoFadeSeconds = StartTuning.LogoFadeSeconds, float LogoHoldSeconds = StartTuning.LogoHoldSeconds)
 {
     public static StartDelays Tuned { get; } = new(StartTuning.LoadSceneDelay);
 
-    public static StartDelays None { get; } = new(0f);
+    public static StartDelays None { get; } = new(0f, 0f, 0f);
+
+    /// <summary>The tuned waits without the logos: the start-up flow goes straight to the market.</summary>
+    public static StartDelays NoLogos { get; } = new(StartTuning.LoadSceneDelay, 0f, 0f);
 }

@@ -50,8 +50,8 @@ public class AudioLibraryBuildTests
     public void The_splash_starts_the_synthesis_once_its_first_frame_is_drawn()
     {
         var game = new GameTestWorld();
-        GameScenes.Register(game.World, StartDelays.Tuned);
-        game.World.Scenes.LoadNow(GameScenes.First);
+        GameScenes.Register(game.World);
+        game.World.Scenes.LoadNow(SplashScene.Name);
         var starts = new List<long>();
         game.World.Find(nameof(SynthesisStarter))!.GetComponent<SynthesisStarter>()!.StartSynthesis = () => starts.Add(game.World.Time.FrameCount);
 

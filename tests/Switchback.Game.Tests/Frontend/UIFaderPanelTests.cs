@@ -1,11 +1,12 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.UI;
 using Switchback.Game.Frontend;
+using Switchback.Game.Market;
 using Switchback.Game.Scenes;
 
 namespace Switchback.Game.Tests.Frontend;
 
-/// <summary>The fader of the splash scene, which stays up long enough for every fade here.</summary>
+/// <summary>The fader of the start-up scene, whose logos wait long enough for every fade here.</summary>
 public class UIFaderPanelTests
 {
     private const float Duration = 0.5f;
@@ -13,8 +14,8 @@ public class UIFaderPanelTests
     private static (GameTestWorld Game, UIFaderPanel Fader) Splash()
     {
         var game = new GameTestWorld();
-        game.World.Scenes.Register(SplashScene.Name, w => SplashScene.Build(w, new StartDelays(LoadSceneDelay: 100f)));
-        game.World.Scenes.LoadNow(SplashScene.Name);
+        game.World.Scenes.Register(StartupScene.Name, w => StartupScene.Build(w, new StartDelays(100f, 100f, 100f), MarketLaunch.Offline));
+        game.World.Scenes.LoadNow(StartupScene.Name);
         game.Frames(1);
         var faders = new List<UIFaderPanel>();
         game.World.FindAllOfType(faders, includeInactive: true);
@@ -23,11 +24,11 @@ public class UIFaderPanelTests
 
     private static float Opacity(UIFaderPanel fader) => fader.Object.GetComponent<UIImage>()!.Color.A;
 
-    /// <summary>Opacity after each frame while the panel stays on, and the frames that took.</summary>
-    private static List<float> RunFade(GameTestWorld game, UIFaderPanel fader)
+    /// <summary>Opacity after each frame until the panel is off or at <paramref name="to"/>, and the frames that took.</summary>
+    private static List<float> RunFade(GameTestWorld game, UIFaderPanel fader, float to)
     {
         var seen = new List<float>();
-        for (var frame = 0; frame < 120 && fader.Object.ActiveSelf; frame++)
+        for (var frame = 0; frame < 120 && fader.Object.ActiveSelf && Opacity(fader) != to; frame++)
         {
             seen.Add(Opacity(fader));
             game.Frames(1);
@@ -36,7 +37,7 @@ public class UIFaderPanelTests
     }
 
     [Fact]
-    public void The_splash_has_a_switched_off_fader_covering_the_whole_canvas_that_catches_taps()
+    public void The_start_up_scene_has_a_switched_off_fader_covering_the_whole_canvas_that_catches_taps()
     {
         var (game, fader) = Splash();
 
@@ -51,7 +52,7 @@ public class UIFaderPanelTests
     [Theory]
     [InlineData(false, 1f, 0f)]
     [InlineData(true, 0f, 1f)]
-    public void A_fade_runs_its_duration_from_one_end_to_the_other_and_then_switches_the_panel_off(bool covering, float from, float to)
+    public void A_fade_runs_its_duration_from_one_end_to_the_other_then_a_cleared_panel_switches_off_and_a_covering_one_stays(bool covering, float from, float to)
     {
         var (game, fader) = Splash();
 
@@ -59,12 +60,13 @@ public class UIFaderPanelTests
             fader.FadeOut(Duration);
         else
             fader.FadeIn(Duration);
-        var seen = RunFade(game, fader);
+        var seen = RunFade(game, fader, to);
+        game.Seconds(1f);
 
         Assert.Equal(from, seen[0]);
         Assert.True(seen.Zip(seen.Skip(1)).All(p => covering ? p.Second > p.First : p.Second < p.First), string.Join(", ", seen));
         Assert.InRange(seen.Count, Duration / GameTestWorld.Frame, Duration / GameTestWorld.Frame + 2);
-        Assert.False(fader.Object.ActiveSelf);
+        Assert.Equal(covering, fader.Object.ActiveSelf);
         Assert.Equal(to, Opacity(fader));
     }
 
@@ -77,11 +79,11 @@ public class UIFaderPanelTests
         Assert.InRange(Opacity(fader), 0.4f, 0.6f);
 
         fader.FadeOut(Duration);
-        var seen = RunFade(game, fader);
+        var seen = RunFade(game, fader, 1f);
 
         Assert.Equal(0f, seen[0]);
         Assert.True(seen.Zip(seen.Skip(1)).All(p => p.Second > p.First), "only the covering fade moves it: " + string.Join(", ", seen));
-        Assert.False(fader.Object.ActiveSelf);
+        Assert.True(fader.Object.ActiveSelf);
         Assert.Equal(1f, Opacity(fader));
     }
 

@@ -48,7 +48,7 @@ public sealed class CloudStoreManagerTests : IDisposable
         if (cloud is not null)
             File.WriteAllText(CloudFile, cloud);
         var manager = Started();
-        manager.IsTestBed = isTestBed;
+        _game.World.CreateObject("VelmoraSettings").AddComponent<VelmoraSettings>().isTestBed = isTestBed;
 
         Assert.Equal(new CloudLoadResult(status, id), Load(manager));
         Assert.Equal(status == CloudLoadStatus.Empty, _log.Lines.Contains("No user Info Exist. Create new User Info."));
@@ -61,7 +61,7 @@ public sealed class CloudStoreManagerTests : IDisposable
     {
         File.WriteAllText(CloudFile, $$"""{"{{untouched}}":"theirs"}""");
         var manager = Started();
-        manager.IsTestBed = isTestBed;
+        _game.World.CreateObject("VelmoraSettings").AddComponent<VelmoraSettings>().isTestBed = isTestBed;
 
         Assert.True(Save(manager, UserId));
 

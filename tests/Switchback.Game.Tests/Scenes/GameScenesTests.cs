@@ -3,6 +3,7 @@ using Switchback.Engine.UI;
 using Switchback.Game.Ads;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
+using Switchback.Game.Market;
 using Switchback.Game.Scenes;
 
 namespace Switchback.Game.Tests.Scenes;
@@ -15,7 +16,7 @@ public class GameScenesTests
     /// <summary>Runs frames from the first scene until the lobby takes taps, noting each scene as it comes and the game time it came at.</summary>
     private static List<(string Scene, double At)> StartToLobby(GameTestWorld game, StartDelays delays)
     {
-        GameScenes.Register(game.World, delays);
+        GameScenes.Register(game.World, delays, MarketLaunch.Offline);
         game.World.Scenes.LoadNow(GameScenes.First);
         var scenes = new List<(string, double)> { (game.World.Scenes.ActiveScene, 0) };
         for (var frame = 0; frame < FrameLimit && !InLobby(game); frame++)
@@ -33,16 +34,16 @@ public class GameScenesTests
     [Theory]
     [InlineData(StartTuning.LoadSceneDelay)]
     [InlineData(0f)]
-    public void From_the_splash_the_app_goes_through_the_loading_screen_to_the_lobby_after_the_splash_delay(float delay)
+    public void Offline_the_app_goes_from_the_logos_through_the_splash_and_the_loading_screen_to_the_lobby_after_the_splash_delay(float delay)
     {
         var game = new GameTestWorld();
 
-        var scenes = StartToLobby(game, new StartDelays(delay));
+        var scenes = StartToLobby(game, new StartDelays(delay, 0f, 0f));
 
         Assert.True(InLobby(game), "no lobby after " + FrameLimit + " frames: " + string.Join(" → ", scenes));
-        Assert.Equal([SceneNames.Initialize, SceneNames.Loading, SceneNames.Main], scenes.Select(s => s.Scene));
-        Assert.InRange(scenes[1].At, delay, delay + 2 * GameTestWorld.Frame);
-        var loadingFrames = (scenes[2].At - scenes[1].At) / GameTestWorld.Frame;
+        Assert.Equal([SceneNames.Startup, SceneNames.Initialize, SceneNames.Loading, SceneNames.Main], scenes.Select(s => s.Scene));
+        Assert.InRange(scenes[2].At - scenes[1].At, delay, delay + 2 * GameTestWorld.Frame);
+        var loadingFrames = (scenes[3].At - scenes[2].At) / GameTestWorld.Frame;
         Assert.InRange(loadingFrames, game.World.Scenes.BackgroundLoadFrames, game.World.Scenes.BackgroundLoadFrames + 2);
     }
 
@@ -63,10 +64,10 @@ public class GameScenesTests
     }
 
     [Fact]
-    public void The_analytics_object_comes_with_the_splash_and_is_the_one_still_there_in_the_lobby()
+    public void The_analytics_object_comes_with_the_start_up_scene_and_is_the_one_still_there_in_the_lobby()
     {
         var game = new GameTestWorld();
-        GameScenes.Register(game.World, StartDelays.None);
+        GameScenes.Register(game.World, StartDelays.None, MarketLaunch.Offline);
         game.World.Scenes.LoadNow(GameScenes.First);
         var fromSplash = game.World.FindFirstOfType<AnalyticsEvent>();
 
@@ -83,8 +84,8 @@ public class GameScenesTests
     public void The_splash_shows_the_emblem_for_the_language_and_the_games_name()
     {
         var game = new GameTestWorld();
-        GameScenes.Register(game.World, StartDelays.Tuned);
-        game.World.Scenes.LoadNow(GameScenes.First);
+        GameScenes.Register(game.World);
+        game.World.Scenes.LoadNow(SplashScene.Name);
         game.Frames(1);
 
         var logo = game.World.Find(SplashScene.TitleLogoName)!.GetComponent<UIImage>()!;
@@ -95,18 +96,20 @@ public class GameScenesTests
         Assert.Equal(StartTuning.Background, Camera.FindMain(game.World)!.BackgroundColor);
     }
 
-    /// <summary>The emblem is drawn on the thread pool from registration on; every splash shows that one picture, whole.</summary>
+    /// <summary>The emblem is drawn on the thread pool from registration on; the splash and the second start-up logo show that one picture, whole.</summary>
     [Fact]
-    public void Every_splash_shows_the_one_emblem_drawn_in_the_background_a_disc_on_a_clear_ground()
+    public void The_splash_and_the_second_logo_show_the_one_emblem_drawn_in_the_background_a_disc_on_a_clear_ground()
     {
         var game = new GameTestWorld();
-        GameScenes.Register(game.World, StartDelays.Tuned);
-        game.World.Scenes.LoadNow(GameScenes.First);
+        GameScenes.Register(game.World);
+        game.World.Scenes.LoadNow(SplashScene.Name);
         game.Frames(1);
         var first = game.World.Find(SplashScene.TitleLogoName)!.GetComponent<UIImage>()!.Sprite!;
         game.World.Scenes.LoadNow(GameScenes.First);
         game.Frames(1);
-        var second = game.World.Find(SplashScene.TitleLogoName)!.GetComponent<UIImage>()!.Sprite!;
+        var images = new List<UIImage>();
+        game.World.FindAllOfType(images, includeInactive: true);
+        var second = images.Single(image => image.Object.Name == "Emblem").Sprite!;
 
         Assert.Same(first, second);
         var texture = first.Texture;
