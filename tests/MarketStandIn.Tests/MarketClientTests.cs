@@ -3,9 +3,11 @@ using System.Globalization;
 using Switchback.Engine.Core;
 using Switchback.Engine.Device;
 using Switchback.Engine.Hosting;
+using Switchback.Engine.Logging;
 using Switchback.Engine.Net;
 using Switchback.Engine.Prefs;
 using Switchback.Game.Common;
+using Switchback.Game.Frontend;
 using Switchback.Game.Market;
 
 namespace Switchback.MarketStandIn.Tests;
@@ -91,6 +93,33 @@ public sealed class MarketClientTests : IAsyncLifetime
         Assert.Equal("", Await<string, string>(answer => Client.GetUserID((e, id) => answer(e, id))).Item1);
 
         Assert.NotEqual("", Await(answer => Client.SendAchievements(answer)));
+    }
+
+    [Fact]
+    public void The_test_panels_market_buttons_call_the_market_directly_and_log_what_it_refuses()
+    {
+        Assert.Equal("", Await<string, string>(answer => Client.GetUserID((e, id) => answer(e, id))).Item1);
+        var panel = Client.World.CreateObject("UITestPanel").AddComponent<UITestPanel>();
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            panel.achievementID = 999_999;
+            panel.OnClickAddAchievement();
+            panel.OnClickSendAchievement();
+            panel.OnClickGetAchievement();
+            Pump(() => Client.GetLastAchievements() is not null && log.Lines.Count(line => line.StartsWith("Error ", StringComparison.Ordinal)) == 2);
+        }
+        finally
+        {
+            Log.RemoveSink(log);
+        }
+
+        var errors = log.Lines.Where(line => line.StartsWith("Error ", StringComparison.Ordinal)).Order().ToList();
+        Assert.Equal(2, errors.Count);
+        Assert.Matches("^Error AddAchievement: .+", errors[0]);
+        Assert.Matches("^Error SendAchievements: .+", errors[1]);
+        Assert.Empty(Client.GetLastAchievements()!.achievementResults!);
     }
 
     /// <summary>Starts a request and steps frames until its one answer arrives; a second answer fails the test.</summary>
