@@ -7,13 +7,14 @@ using Switchback.Engine.Logging;
 using Switchback.Engine.Prefs;
 using Switchback.Engine.Raylib;
 using Switchback.Game.Common;
+using Switchback.Game.Market;
 using Switchback.Game.Scenes;
 
 namespace Switchback.App;
 
 /// <summary>
 /// Shows every screen of the game in a window, one state after another, and saves a picture of each
-/// in English and in Japanese, and of the language window and its notice in the other four languages
+/// in English and in Japanese (the start-up screen in the device's language), and of the language window and its notice in the other four languages
 /// too, then the views of the characters' lineup. The game runs on stored values of its own, so the
 /// player's progress is never touched.
 /// </summary>
@@ -52,6 +53,7 @@ internal static class Gallery
             prefs.SetInt(PrefKeys.LanguageNum, number);
             return new ScreenTour(world, host, input, state => Save(code + "-" + state));
         }
+        new ScreenTour(world, host, input, state => Save((MarketLanguage.IsJapanese(device) ? "ja" : "en") + "-" + state)).RunStartup();
         foreach (var (number, code) in Languages)
             TourIn(number, code).Run();
         foreach (var (number, code) in WindowLanguages)

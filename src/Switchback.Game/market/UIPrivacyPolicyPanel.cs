@@ -30,7 +30,7 @@ public sealed class UIPrivacyPolicyPanel : Behaviour
 
     public PrivacyPolicyTexts txtJapanese = new(
         "ご利用の前に",
-        "{0}をプレイいただきありがとうございます。",
+        "{0}をプレイいただき\nありがとうございます。",
         "利用規約とプライバシーポリシーをお読みいただき、同意のうえでお楽しみください。",
         "利用規約",
         "プライバシーポリシー",

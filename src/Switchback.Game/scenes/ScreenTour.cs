@@ -3,6 +3,7 @@ using Switchback.Engine.Hosting;
 using Switchback.Engine.Input;
 using Switchback.Game.Common;
 using Switchback.Game.Frontend;
+using Switchback.Game.Market;
 using Switchback.Game.Platform;
 using Switchback.Game.Run;
 using Switchback.Game.Score;
@@ -11,7 +12,8 @@ namespace Switchback.Game.Scenes;
 
 /// <summary>
 /// Walks a world with the game's scenes through every screen state, calling <c>capture</c> with each
-/// state's name once it has settled: the splash and the loading bar, the lobby and its windows (the
+/// state's name once it has settled: the start-up logos, the consent card and a stopped start-up
+/// flow with its play-offline button (<see cref="RunStartup"/>), the splash and the loading bar, the lobby and its windows (the
 /// character window also with some characters free and with its lock box), the ads over it, play,
 /// pause and its 3-2-1, the revive offer, its video's outcome and countdown, the result, the level
 /// clear with each of its result lines. The gallery saves a picture of each; the layout test checks
@@ -53,7 +55,7 @@ public sealed class ScreenTour
     public void Run()
     {
         MainScene.Register(_world, useDeviceRule: false);
-        _world.Prefs.SetInt(PrefKeys.VersionNum, VersionChecker.CurrentVersion);
+        KeepStoredValues();
         StartStates();
         LobbyStates();
         RunStates();
@@ -66,6 +68,34 @@ public sealed class ScreenTour
         MainScene.Register(_world, useDeviceRule: false);
         LanguageStates(FreshMain());
     }
+
+    /// <summary>
+    /// The start-up screen of a first start, in the device's language, with a market the world cannot
+    /// reach: both logos, the consent card, then the flow stopped on its cloud or network message, left
+    /// through the play-offline button. Once per world: the market then stays off for its run.
+    /// </summary>
+    public void RunStartup()
+    {
+        KeepStoredValues();
+        _world.Prefs.DeleteKey(PrefKeys.AgreePrivacyPolicy);
+        _world.Scenes.Register(StartupScene.Name, w => StartupScene.Build(w, StartDelays.Tuned, MarketLaunch.Running(MarketConfig.Default)));
+        _world.Time.TimeScale = 1f;
+        _world.Scenes.LoadNow(StartupScene.Name);
+        Seconds(0.5f);
+        _capture("startup-team");
+        Seconds(2.5f);
+        _capture("startup-game");
+        Seconds(2.3f);
+        _capture("startup-consent");
+        _world.FindFirstOfType<UIPrivacyPolicyPanel>()!.OnClickAgree();
+        Seconds(0.5f);
+        _capture("startup-stopped");
+        _world.FindFirstOfType<UIVelmoraCanvas>()!.OnClickPlayOffline();
+        Seconds(0.2f);
+    }
+
+    /// <summary>A store of the current layout, so the version check at the start of a scene leaves the tour's values alone.</summary>
+    private void KeepStoredValues() => _world.Prefs.SetInt(PrefKeys.VersionNum, VersionChecker.CurrentVersion);
 
     private void StartStates()
     {

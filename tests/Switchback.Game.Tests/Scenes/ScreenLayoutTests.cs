@@ -21,17 +21,21 @@ public class ScreenLayoutTests
     {
         var game = new GameTestWorld();
         game.Prefs.SetInt(PrefKeys.LanguageNum, language);
+        // The start-up screen speaks the device's language, English or Japanese.
+        game.Device.SystemLanguage = language == 2 ? "Japanese" : "English";
         GameScenes.Register(game.World);
         var states = new List<string>();
         var findings = new List<string>();
-        new ScreenTour(game.World, game.Host, game.Input, state =>
+        var tour = new ScreenTour(game.World, game.Host, game.Input, state =>
         {
             states.Add(state);
             var report = UILayoutAudit.Check(game.World, Metrics);
             findings.AddRange(report.Findings.Select(finding => state + ": " + finding));
-        }).Run();
+        });
+        tour.RunStartup();
+        tour.Run();
 
-        Assert.Equal(29, states.Count);
+        Assert.Equal(33, states.Count);
         Assert.True(findings.Count == 0, string.Join('\n', findings));
     }
 }
