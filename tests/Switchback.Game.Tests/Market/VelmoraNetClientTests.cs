@@ -191,6 +191,29 @@ public sealed class VelmoraNetClientTests : IDisposable
         Assert.DoesNotContain(_log.Lines, line => line.Contains("secret-body"));
     }
 
+    [Theory]
+    [InlineData("comes up", "")]
+    [InlineData("fails to start", VelmoraNetClient.ServerNotStarted)]
+    [InlineData("never comes up", VelmoraNetClient.ServerNotStarted)]
+    public void A_request_waits_for_a_server_still_starting_and_fails_once_when_it_does_not_come_up(string server, string expected)
+    {
+        var starting = new TaskCompletionSource();
+        _client.serverReady = starting.Task;
+        _client.requestTimeoutSeconds = 0.3f;
+
+        _client.GetAchievements((e, r) => _answers.Add((e, r)));
+        _game.Frames(5);
+        Assert.Empty(_server.Requests);
+        if (server == "comes up")
+            starting.SetResult();
+        else if (server == "fails to start")
+            starting.SetException(new IOException("port taken"));
+        WaitRealTime(TimeSpan.FromSeconds(0.6));
+
+        Assert.Equal(expected, Assert.Single(_answers).Error);
+        Assert.Equal(server == "comes up" ? 1 : 0, _server.Requests.Count);
+    }
+
     [Fact]
     public void No_log_line_carries_the_key_the_header_value_an_answer_or_a_page_address()
     {
