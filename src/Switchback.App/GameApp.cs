@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Switchback.Engine.Core;
 using Switchback.Engine.Device;
 using Switchback.Engine.Display;
@@ -49,11 +50,12 @@ internal static class GameApp
             var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
             var display = DisplaySettings.Open(Path.Combine(dataFolder, DisplaySettings.FileName));
             var world = new World(new WorldServices(prefs, device, new HttpRequests(() => http.Value), options.Seed, display));
-            var probe = StartupProbe.FromEnvironment();
-            SceneCatalog.Register(world, probe?.Delays ?? StartDelays.Tuned, MarketLaunch.Offline);
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
             if (options.GalleryFolder is { } gallery)
                 return Gallery.Run(gallery, options, device);
+            var probe = StartupProbe.FromEnvironment();
+            using var market = RunMarket.Open(options, dataFolder);
+            SceneCatalog.Register(world, DelaysOf(options, probe), market.Launch);
             PlatformServices.Analytics = new DesktopAnalytics(dataFolder);
             PlatformServices.CloudSave = new DesktopCloudSave(world, dataFolder, CloudSettingsFile.Read(Path.Combine(dataFolder, CloudSettingsFile.FileName)));
             AdStandIns.Install(world, dataFolder, options.NoAds, options.Seed);
@@ -68,6 +70,18 @@ internal static class GameApp
         }
     }
 
+    /// <summary>The probe's waits, or the tuned ones; --skip-logos leaves the others as they are.</summary>
+    private static StartDelays DelaysOf(AppOptions options, StartupProbe? probe)
+    {
+        var delays = probe?.Delays ?? StartDelays.Tuned;
+        return options.SkipLogos ? delays with { LogoFadeSeconds = 0f, LogoHoldSeconds = 0f } : delays;
+    }
+
+    /// <summary>
+    /// Frames keep to the clock: one never ends sooner than its 1/60 s after the start, because the
+    /// market and the network answer in real time, and a run racing through its frames would time out
+    /// its requests in game time before they could be answered.
+    /// </summary>
     private static int RunHeadless(World world, AppOptions options)
     {
         var host = new EngineHost(world);
@@ -75,7 +89,14 @@ internal static class GameApp
         world.Device.SetScreenSize(size.Width, size.Height);
         world.Scenes.LoadNow(SceneCatalog.First);
         var frames = options.Frames ?? int.MaxValue;
-        host.RunFrames(frames, HeadlessFrameSeconds);
+        var clock = Stopwatch.StartNew();
+        for (var frame = 1; frame <= frames && !host.IsQuitting; frame++)
+        {
+            host.RunFrame(HeadlessFrameSeconds);
+            var early = TimeSpan.FromSeconds(frame * (double)HeadlessFrameSeconds) - clock.Elapsed;
+            if (early > TimeSpan.Zero)
+                Thread.Sleep(early);
+        }
         host.Quit();
         return 0;
     }
