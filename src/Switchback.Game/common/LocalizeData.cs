@@ -139,6 +139,18 @@ public static class LocalizeData
 
     public static readonly ImmutableArray<string> NoAdsLocal = ["No ads", "광고 없음", "広告なし", "Keine Werbung", "無廣告", "无广告"];
 
+    public static readonly ImmutableArray<string> GetAchievementsLocal = ["Get achievements", "업적 받기", "実績を取得", "Erfolge holen", "取得成就", "获取成就"];
+
+    public static readonly ImmutableArray<string> AddAchievementLocal = ["Add achievement", "업적 추가", "実績を追加", "Erfolg hinzufügen", "新增成就", "添加成就"];
+
+    public static readonly ImmutableArray<string> SendAchievementsLocal = ["Send achievements", "업적 보내기", "実績を送信", "Erfolge senden", "傳送成就", "发送成就"];
+
+    public static readonly ImmutableArray<string> VideoAdLocal = ["Video ad", "동영상 광고", "動画広告", "Videowerbung", "影片廣告", "视频广告"];
+
+    public static readonly ImmutableArray<string> WindowAdLocal = ["Window ad", "창 광고", "ウィンドウ広告", "Fensterwerbung", "視窗廣告", "窗口广告"];
+
+    public static readonly ImmutableArray<string> FullScreenAdLocal = ["Full-screen ad", "전면 광고", "全画面広告", "Vollbildwerbung", "全螢幕廣告", "全屏广告"];
+
     public static readonly ImmutableArray<string> LevelUpLocal = ["Level +1", "레벨 +1", "レベル +1", "Stufe +1", "等級 +1", "等级 +1"];
 
     public static readonly ImmutableArray<string> BestUpLocal = ["Best +100", "최고 +100", "ベスト +100", "Rekord +100", "最高 +100", "最高 +100"];

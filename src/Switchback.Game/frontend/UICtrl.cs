@@ -7,6 +7,7 @@ using Switchback.Engine.UI;
 using Switchback.Game.Ads;
 using Switchback.Game.Audio;
 using Switchback.Game.Common;
+using Switchback.Game.Market;
 using Switchback.Game.Platform;
 using Switchback.Game.Run;
 using Switchback.Game.Score;
@@ -415,12 +416,13 @@ public sealed class UICtrl : Singleton<UICtrl>
     }
 
     /// <summary>
-    /// The market and reward-point buttons. Until the game can reach the market they stay in view and
-    /// answer with the message popup, so a press never goes unanswered; there are no points to send yet.
+    /// The market and reward-point buttons, hidden while the market is off for the run (played offline,
+    /// or an app newer than the market). A lobby started without the start-up scene (a test, the gallery)
+    /// has no market settings and shows them. There are no points to send yet.
     /// </summary>
     public void DPBtnCheck()
     {
-        VelmoraBtnSet?.SetActive(true);
+        VelmoraBtnSet?.SetActive(VelmoraSettings.Instance?.IsSkipVelmoraMarket() != true);
         TestSendDPBtn?.SetActive(false);
     }
 

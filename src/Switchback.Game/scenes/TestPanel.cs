@@ -13,7 +13,8 @@ namespace Switchback.Game.Scenes;
 
 /// <summary>
 /// The test panel of a test build: a small tab that opens it, buttons that raise the stored progress,
-/// switch interstitials off, revive without a video and wipe everything, and the trace of the run's end.
+/// switch interstitials off, revive without a video and wipe everything, buttons that call the market's
+/// client API and the ad wrappers directly, and the trace of the run's end.
 /// </summary>
 public static class TestPanel
 {
@@ -27,7 +28,7 @@ public static class TestPanel
         ui.TestWin = win;
         // The tab that opens the panel is the controller's "TestCloseBtn": it shows while the panel is closed.
         ui.TestCloseBtn = Tab(world, win, OpenButtonName, LocalizeData.TestLocal, ui.TestWinOpen);
-        var panel = UiKit.Box(world, "TestAnim", win, UiKit.TopLeft, new Vector2(20f, 200f), new Vector2(680f, 700f));
+        var panel = UiKit.Box(world, "TestAnim", win, UiKit.TopLeft, new Vector2(20f, 200f), new Vector2(680f, 1130f));
         panel.AddComponent<UIImage>().Color = UiKit.Navy.WithAlpha(0.9f);
         ui.TestAnim = panel;
         ui.TestOpenBtn = Tab(world, win, "TestOpenBtn", LocalizeData.CloseLocal, ui.TestWinClose);
@@ -39,9 +40,27 @@ public static class TestPanel
         Add(world, panel, 4, LocalizeData.NoAdsLocal, () => ADCtrl.Instance?.OnTestNoADS());
         ui.ReviveGoTestBtn = Add(world, panel, 5, LocalizeData.ReviveTestLocal, ui.ReviveTest);
         Add(world, panel, 6, LocalizeData.ResetAllLocal, ui.ResetAll);
-        ui.TestLog = UiKit.Label(world, "TestLog", panel, UiKit.TopCentre, new Vector2(0f, 580f), new Vector2(640f, 50f), "", 32f, Color.White);
-        localize.Text_DeviceLanguage = UiKit.Label(world, "Text_DeviceLanguage", panel, UiKit.TopCentre, new Vector2(0f, 635f), new Vector2(640f, 50f), "", 32f, UiKit.Slate);
+        AddMarketAndAds(world, panel, 7);
+        ui.TestLog = UiKit.Label(world, "TestLog", panel, UiKit.TopCentre, new Vector2(0f, 1010f), new Vector2(640f, 50f), "", 32f, Color.White);
+        localize.Text_DeviceLanguage = UiKit.Label(world, "Text_DeviceLanguage", panel, UiKit.TopCentre, new Vector2(0f, 1065f), new Vector2(640f, 50f), "", 32f, UiKit.Slate);
         win.SetActive(false);
+    }
+
+    /// <summary>The market and ad buttons, from button <paramref name="first"/> on.</summary>
+    private static void AddMarketAndAds(World world, SceneObject panel, int first)
+    {
+        var test = panel.AddComponent<UITestPanel>();
+        (ImmutableArray<string> Text, Action OnClick)[] buttons =
+        [
+            (LocalizeData.GetAchievementsLocal, test.OnClickGetAchievement),
+            (LocalizeData.AddAchievementLocal, test.OnClickAddAchievement),
+            (LocalizeData.SendAchievementsLocal, test.OnClickSendAchievement),
+            (LocalizeData.VideoAdLocal, test.OnClickShowRewardVideo),
+            (LocalizeData.WindowAdLocal, test.OnClickShowWindowInterstital),
+            (LocalizeData.FullScreenAdLocal, test.OnClickShowFullScreenInterstital),
+        ];
+        for (var i = 0; i < buttons.Length; i++)
+            Add(world, panel, first + i, buttons[i].Text, buttons[i].OnClick);
     }
 
     private static SceneObject Tab(World world, SceneObject win, string name, ImmutableArray<string> text, Action onClick)

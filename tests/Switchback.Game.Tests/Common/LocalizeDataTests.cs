@@ -1,6 +1,8 @@
 using System.Collections.Immutable;
 using System.Reflection;
 using Switchback.Game.Common;
+using Switchback.Game.Market;
+using Switchback.Game.Scenes;
 
 namespace Switchback.Game.Tests.Common;
 
@@ -15,7 +17,7 @@ public class LocalizeDataTests
     [Fact]
     public void Every_text_has_one_non_empty_entry_per_language()
     {
-        Assert.Equal(69, Tables.Length);
+        Assert.Equal(75, Tables.Length);
         Assert.All(Tables, table =>
         {
             Assert.Equal(LocalizeData.LanguageCount, table.Length);
@@ -34,12 +36,23 @@ public class LocalizeDataTests
         Assert.Equal("환상적이야", LocalizeData.MarvelousLocal[1]);
     }
 
+    /// <summary>The start-up scene speaks English or Japanese: its progress lines, the consent card, the logos and the browser note.</summary>
+    private static IEnumerable<string> StartupTexts()
+    {
+        var consent = new UIPrivacyPolicyPanel();
+        PrivacyPolicyTexts[] cards = [consent.txtEnglish, consent.txtJapanese];
+        return VelmoraProgressTexts.Defaults().SelectMany(text => new[] { text.english, text.japanese })
+            .Concat(cards.SelectMany(card => new[] { card.title, card.notice1, card.notice2, card.termsOfService, card.privacyPolicy, card.agree }))
+            .Concat([StartTuning.TeamMark, StartTuning.TeamLineEnglish, StartTuning.TeamLineJapanese, StartTuning.BrowserNoteEnglish,
+                StartTuning.BrowserNoteJapanese, StartTuning.CloseEnglish, StartTuning.CloseJapanese, MarketConfig.Default.GameNameJp]);
+    }
+
     [Fact]
     public void The_font_coverage_fixture_holds_every_character_of_the_texts()
     {
         var covered = File.ReadAllText(Path.Combine(RepositoryRoot(), "tests", "Switchback.Engine.Raylib.Tests", "Text", "LocalisedTexts.txt"))
             .EnumerateRunes().Select(r => r.Value).ToHashSet();
-        var missing = Tables.SelectMany(t => t).SelectMany(text => text.EnumerateRunes())
+        var missing = Tables.SelectMany(t => t).Concat(StartupTexts()).SelectMany(text => text.EnumerateRunes())
             .Where(r => r.Value is not ('\n' or '\r') && !covered.Contains(r.Value))
             .Select(r => r.ToString()).Distinct();
         Assert.Empty(missing);

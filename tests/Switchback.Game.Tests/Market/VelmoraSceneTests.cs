@@ -309,20 +309,7 @@ public sealed class VelmoraSceneTests : IDisposable
     private Dictionary<string, string> ReadCloud() =>
         JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(CloudFile))!;
 
-    private (int, string) MarketAnswers(string path)
-    {
-        var operation = path.Split('/')[^2];
-        if (operation == _failing)
-            return (500, "down");
-        return operation switch
-        {
-            "getId" => (200, $"{{\"client_api_key\":\"{NewUserId}\"}}"),
-            "getAccountInfo" => (200, "{\"client_api_key\":\"k\",\"public_version\":1,\"is_connected\":true}"),
-            "getOtt" => (200, $"{{\"url\":\"{_ottUrl}\",\"game_slug\":1,\"ott\":true}}"),
-            "getAchievements" => (200, "[]"),
-            _ => (404, ""),
-        };
-    }
+    private (int, string) MarketAnswers(string path) => ScriptedMarket.Answer(path, _failing, NewUserId, _ottUrl, isConnected: true);
 
     private sealed class RecordingCanvas(Func<float> now) : IVelmoraCanvas
     {
