@@ -84,7 +84,7 @@ internal sealed class RunMarket : IDisposable
         }
         catch (Exception ex)
         {
-            Log.Error($"Market stand-in: cannot start on {host}: {ex.Message}; the market cannot be reached this run");
+            Log.Error($"Market stand-in: cannot start on {host}: {ex.Message.TrimEnd('.')}; the market cannot be reached this run");
             throw;
         }
     }
