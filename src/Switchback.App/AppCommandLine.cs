@@ -27,7 +27,7 @@ internal sealed class AppCommandLine
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen (default: as the game was last)." };
     private readonly Option<string?> _gallery = new("--gallery") { Description = "Save a picture of every screen, in English and in Japanese, into DIR, then quit.", HelpName = "DIR" };
     private readonly Option<bool> _noAds = new("--no-ads") { Description = "Every ad completes at once: interstitials close and videos count as watched, with nothing to wait for." };
-    private readonly Option<string?> _marketUrl = new("--market-url") { Description = "Talk to the market at URL (every host there) instead of starting the stand-in market on this machine.", HelpName = "URL" };
+    private readonly Option<string?> _marketUrl = new("--market-url") { Description = "Talk to the market at URL (every host there: https, or plain http on this machine's loopback) instead of starting the stand-in market on this machine.", HelpName = "URL" };
     private readonly Option<bool> _offline = new("--offline") { Description = "Play without the market: no stand-in is started and the market's buttons stay hidden." };
     private readonly Option<bool> _skipLogos = new("--skip-logos") { Description = "The start-up logos pass at once (for developers)." };
     private readonly Dictionary<Option, string> _takes;

@@ -47,19 +47,21 @@ internal static class GameApp
         try
         {
             var device = new DesktopDeviceServices(options.Language, dataFolder);
-            var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
-            var display = DisplaySettings.Open(Path.Combine(dataFolder, DisplaySettings.FileName));
-            var world = new World(new WorldServices(prefs, device, new HttpRequests(() => http.Value), options.Seed, display));
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
             if (options.GalleryFolder is { } gallery)
                 return Gallery.Run(gallery, options, device);
-            var probe = StartupProbe.FromEnvironment();
-            using var market = RunMarket.Open(options, dataFolder);
-            SceneCatalog.Register(world, DelaysOf(options, probe), market.Launch);
+            // Its port and settings are found beside the rest of the start: the first scene needs them, the first frame should not wait for them.
+            var opening = Task.Run(() => RunMarket.Open(options, dataFolder));
+            var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
+            var display = DisplaySettings.Open(Path.Combine(dataFolder, DisplaySettings.FileName));
+            var world = new World(new WorldServices(prefs, device, new HttpRequests(() => http.Value), options.Seed, display));
             PlatformServices.Analytics = new DesktopAnalytics(dataFolder);
             PlatformServices.CloudSave = new DesktopCloudSave(world, dataFolder, CloudSettingsFile.Read(Path.Combine(dataFolder, CloudSettingsFile.FileName)));
             AdStandIns.Install(world, dataFolder, options.NoAds, options.Seed);
-            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, probe);
+            var probe = StartupProbe.FromEnvironment();
+            using var market = opening.Result;
+            SceneCatalog.Register(world, DelaysOf(options, probe), market.Launch);
+            return options.Headless ? RunHeadless(world, options, market) : RunWindow(world, options, probe, market);
         }
         finally
         {
@@ -82,7 +84,7 @@ internal static class GameApp
     /// market and the network answer in real time, and a run racing through its frames would time out
     /// its requests in game time before they could be answered.
     /// </summary>
-    private static int RunHeadless(World world, AppOptions options)
+    private static int RunHeadless(World world, AppOptions options, RunMarket market)
     {
         var host = new EngineHost(world);
         var size = options.Window ?? world.Display.Window;
@@ -93,6 +95,8 @@ internal static class GameApp
         for (var frame = 1; frame <= frames && !host.IsQuitting; frame++)
         {
             host.RunFrame(HeadlessFrameSeconds);
+            if (frame == 1)
+                market.StartStandIn();
             var early = TimeSpan.FromSeconds(frame * (double)HeadlessFrameSeconds) - clock.Elapsed;
             if (early > TimeSpan.Zero)
                 Thread.Sleep(early);
@@ -101,7 +105,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindow(World world, AppOptions options, StartupProbe? probe)
+    private static int RunWindow(World world, AppOptions options, StartupProbe? probe, RunMarket market)
     {
         using var backend = new RaylibBackend(world, new RaylibBackendOptions
         {
@@ -113,6 +117,12 @@ internal static class GameApp
         var schedule = new RunSchedule(options, backend);
         host.FrameEnded += schedule.OnFrameEnded;
         probe?.Watch(host);
+        void StartStandIn(EngineHost shown)
+        {
+            shown.FramePresented -= StartStandIn;
+            market.StartStandIn();
+        }
+        host.FramePresented += StartStandIn;
         world.Scenes.LoadNow(SceneCatalog.First);
         host.Run();
         schedule.ReportMissed();

@@ -10,9 +10,10 @@ namespace Switchback.App;
 /// The market a run talks to: none with --offline; the one --market-url names, for every host; or else
 /// the stand-in market, started inside the game on a free loopback port for the hosts
 /// <c>market.json</c> leaves to it, with its database in the data folder. The stand-in comes up on a
-/// worker thread, so the first frame never waits for it: the market client holds its requests until
-/// it is up, and a stand-in that cannot start is one log line and fails them (the start-up flow then
-/// offers to play offline). Disposing stops the stand-in.
+/// worker thread once the first frame is out (<see cref="StartStandIn"/>), so its start never competes
+/// with that frame's work: the market client holds its requests until it is up, and a stand-in that
+/// cannot start is one log line and fails them (the start-up flow then offers to play offline).
+/// Disposing stops the stand-in.
 /// </summary>
 internal sealed class RunMarket : IDisposable
 {
@@ -24,10 +25,15 @@ internal sealed class RunMarket : IDisposable
     // Typed without the stand-in's types: the main thread then never loads the web server's assemblies.
     private readonly Task<IAsyncDisposable>? _standIn;
 
-    private RunMarket(MarketLaunch launch, Task<IAsyncDisposable>? standIn = null)
+    // Continuations run on the thread pool, never inside the main thread's call that opens the gate.
+    private readonly TaskCompletionSource _startAllowed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private RunMarket(MarketLaunch launch) => Launch = launch;
+
+    private RunMarket(MarketConfig config, string standInHost, string databasePath)
     {
-        Launch = launch;
-        _standIn = standIn;
+        _standIn = StartWhenAllowed(_startAllowed.Task, standInHost, databasePath, config.GameSlug);
+        Launch = new MarketLaunch(config, _standIn);
     }
 
     public MarketLaunch Launch { get; }
@@ -40,17 +46,21 @@ internal sealed class RunMarket : IDisposable
         if (options.MarketUrl is { } url)
             return new RunMarket(MarketLaunch.Running(AllHostsAt(MarketSettingsFile.Read(settingsPath, url), url)));
 
-        var standInHost = FreeLoopbackHost();
+        var freeHost = FreeLoopbackHost();
+        var standInHost = freeHost ?? MarketConfig.DefaultStandInHost;
         var config = MarketSettingsFile.Read(settingsPath, standInHost);
         if (config.SkipMarket || !LeavesAHostTo(config, standInHost))
             return new RunMarket(MarketLaunch.Running(config));
-        var databasePath = Path.Combine(dataFolder, StandInDatabaseName);
-        var standIn = Task.Run(() => StartStandIn(standInHost, databasePath, config.GameSlug));
-        return new RunMarket(new MarketLaunch(config, standIn), standIn);
+        return freeHost is null ? new RunMarket(NoStandIn(config)) : new RunMarket(config, freeHost, Path.Combine(dataFolder, StandInDatabaseName));
     }
+
+    /// <summary>Lets the stand-in start, on a worker thread: the App calls this once the first frame is out.</summary>
+    public void StartStandIn() => _startAllowed.TrySetResult();
 
     public void Dispose()
     {
+        // A stand-in that was never let start has nothing to stop.
+        _startAllowed.TrySetCanceled();
         if (_standIn is not null && !StopStandIn(_standIn).Wait(StopLimit))
             Log.Warning($"Market stand-in: not stopped within {StopLimit.TotalSeconds} s; the game quits without waiting for it");
     }
@@ -66,13 +76,32 @@ internal sealed class RunMarket : IDisposable
     /// A port no one listens on now, taken from the system and let go at once, so the market's hosts
     /// are known before the first scene is built; the stand-in listens on it a moment later.
     /// </summary>
-    private static string FreeLoopbackHost()
+    /// <returns>Null, with a log line, when this machine has no loopback port to give.</returns>
+    private static string? FreeLoopbackHost()
     {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return $"http://127.0.0.1:{port}";
+        try
+        {
+            var probe = new TcpListener(IPAddress.Loopback, 0);
+            probe.Start();
+            var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+            probe.Stop();
+            return $"http://127.0.0.1:{port}";
+        }
+        catch (SocketException ex)
+        {
+            Log.Error($"Market stand-in: cannot start: no loopback port is free ({ex.Message}); the market cannot be reached this run");
+            return null;
+        }
+    }
+
+    /// <summary>The stand-in's hosts could not be given: every request fails at once, and the start-up flow offers to play offline.</summary>
+    private static MarketLaunch NoStandIn(MarketConfig config) =>
+        new(config, Task.FromException(new InvalidOperationException("the market stand-in has no port")));
+
+    private static async Task<IAsyncDisposable> StartWhenAllowed(Task allowed, string host, string databasePath, string gameSlug)
+    {
+        await allowed;
+        return await StartStandIn(host, databasePath, gameSlug);
     }
 
     /// <summary>Runs on a worker thread. Whatever stops the start (a port taken meanwhile, a database it cannot open) is said once here.</summary>
