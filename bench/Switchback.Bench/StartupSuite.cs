@@ -1,16 +1,20 @@
 using System.Diagnostics;
 using System.Globalization;
 using Switchback.App;
+using Switchback.Engine.Prefs;
+using Switchback.Game.Common;
+using Switchback.Game.Frontend;
 
 namespace Switchback.Bench;
 
 /// <summary>
 /// Start-up as a player sees it, whole processes side by side: process start to the first drawn
 /// frame of the game and of a bare raylib window (bench/Switchback.BareWindow), and their ratio;
-/// process start to the lobby, through the splash (without its wait) and the loading screen, and how
-/// long the main scene waited there for its sounds and music; the time the main thread of each spent
-/// compiling methods on the way to its first frame; the peak memory of each. Both programs are built Release first and started the same way,
-/// <c>dotnet DLL</c>; the game is told the mark to reach by <see cref="StartupMark.ProbeVariable"/>.
+/// process start to the lobby, through the start-up flow against the game's own stand-in market (the
+/// logos skipped, the terms agreed to at an earlier start, the cloud stand-in answering without its
+/// made-up delay), the splash (without its wait) and the loading screen, and how long the main scene waited there for its sounds and music; the time the
+/// main thread of each spent compiling methods on the way to its first frame; the peak memory of
+/// each. Both programs are built Release first and started the same way, <c>dotnet DLL</c>; the game is told the mark to reach by <see cref="StartupMark.ProbeVariable"/>.
 /// After one untimed start of each, the three kinds of start take turns, and each figure is the
 /// median of its starts. Needs a display (xvfb-run).
 /// </summary>
@@ -26,6 +30,7 @@ internal static class StartupSuite
         var data = Directory.CreateTempSubdirectory("switchback-startup-");
         try
         {
+            SeedReturningPlayer(data.FullName);
             // A fixed language and a data folder of its own: every start but the first finds the same
             // stored state, and the runtime's JIT profile of the start before it, as a player's start does.
             string[] gameArguments = ["--data-dir", data.FullName, "--lang", "English"];
@@ -52,6 +57,20 @@ internal static class StartupSuite
         {
             data.Delete(recursive: true);
         }
+    }
+
+    /// <summary>
+    /// A returning player's store, so the flow to the lobby does not stop at the consent card; and a
+    /// cloud stand-in that answers in the next frame: its delay stands for a phone's cloud service and
+    /// would time the wait, not the game.
+    /// </summary>
+    private static void SeedReturningPlayer(string dataFolder)
+    {
+        File.WriteAllText(Path.Combine(dataFolder, "cloud-settings.json"), """{ "delaySeconds": 0 }""");
+        var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
+        prefs.SetInt(PrefKeys.VersionNum, VersionChecker.CurrentVersion);
+        prefs.SetInt(PrefKeys.AgreePrivacyPolicy, 1);
+        prefs.Save();
     }
 
     private static void Report(List<Sample> bare, List<Sample> firstFrame, List<Sample> lobby)

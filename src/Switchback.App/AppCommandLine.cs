@@ -5,6 +5,7 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Switchback.Engine.Device;
 using Switchback.Engine.Display;
+using Switchback.Game.Market;
 
 namespace Switchback.App;
 
@@ -26,6 +27,9 @@ internal sealed class AppCommandLine
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Start in full screen (default: as the game was last)." };
     private readonly Option<string?> _gallery = new("--gallery") { Description = "Save a picture of every screen, in English and in Japanese, into DIR, then quit.", HelpName = "DIR" };
     private readonly Option<bool> _noAds = new("--no-ads") { Description = "Every ad completes at once: interstitials close and videos count as watched, with nothing to wait for." };
+    private readonly Option<string?> _marketUrl = new("--market-url") { Description = "Talk to the market at URL (every host there: https, or plain http on this machine's loopback) instead of starting the stand-in market on this machine.", HelpName = "URL" };
+    private readonly Option<bool> _offline = new("--offline") { Description = "Play without the market: no stand-in is started and the market's buttons stay hidden." };
+    private readonly Option<bool> _skipLogos = new("--skip-logos") { Description = "The start-up logos pass at once (for developers)." };
     private readonly Dictionary<Option, string> _takes;
     private readonly RootCommand _root;
 
@@ -44,6 +48,9 @@ internal sealed class AppCommandLine
             [_fullscreen] = "no value",
             [_gallery] = "a folder for the pictures",
             [_noAds] = "no value",
+            [_marketUrl] = "the address of a market: https, or plain http on this machine's loopback (127.0.0.1, ::1, localhost), with no query",
+            [_offline] = "no value",
+            [_skipLogos] = "no value",
         };
         _root = new RootCommand("Switchback: tap to flip your runner's diagonal, dodge the walls, rescue the children.");
         foreach (var option in _takes.Keys)
@@ -102,7 +109,8 @@ internal sealed class AppCommandLine
         var dataDir = result.GetValue(_dataDir);
         options = new AppOptions(result.GetValue(_headless), frames, screenshots, dataDir is null ? null : Path.GetFullPath(dataDir),
             result.GetValue(_lang), result.GetValue(_seed) ?? Environment.TickCount, window, result.GetValue(_fullscreen),
-            result.GetValue(_gallery) is { } gallery ? Path.GetFullPath(gallery) : null, result.GetValue(_noAds));
+            result.GetValue(_gallery) is { } gallery ? Path.GetFullPath(gallery) : null, result.GetValue(_noAds),
+            result.GetValue(_offline), result.GetValue(_marketUrl)?.TrimEnd('/'), result.GetValue(_skipLogos));
         return true;
     }
 
@@ -122,7 +130,17 @@ internal sealed class AppCommandLine
             : result.GetValue(_gallery) is { } gallery && string.IsNullOrWhiteSpace(gallery) ? Takes(_gallery)
             : result.GetValue(_gallery) is not null && result.GetValue(_headless) ? StartRefusal.BadOption($"{_gallery.Name} needs a window: leave out {_headless.Name}")
             : times.Length > 0 && paths.Length == 0 ? StartRefusal.BadOption($"{_screenshotAt.Name} needs a {_screenshot.Name} PATH to save")
-            : null;
+            : MarketProblem(result);
+    }
+
+    /// <summary>The player's market user ID travels with every request, so it goes to an address <see cref="MarketHost"/> allows only.</summary>
+    private string? MarketProblem(ParseResult result)
+    {
+        if (result.GetValue(_marketUrl) is not { } url)
+            return null;
+        return result.GetValue(_offline) ? StartRefusal.BadOption($"{_offline.Name} and {_marketUrl.Name} exclude each other: leave out one")
+            : MarketHost.IsAllowed(url) ? null
+            : Takes(_marketUrl);
     }
 
     private string[] PathsOf(ParseResult result) => result.GetValue(_screenshot) ?? [];

@@ -4,7 +4,9 @@ namespace Switchback.App;
 
 /// <summary>
 /// What the command line asked for; paths are full paths. <see cref="Window"/> is the size asked for
-/// with --window (no position), null when the remembered size should be used.
+/// with --window (no position), null when the remembered size should be used. <see cref="MarketUrl"/>
+/// is the market --market-url names, without a trailing slash; with neither it nor
+/// <see cref="Offline"/> the game starts its own stand-in market.
 /// </summary>
 internal sealed record AppOptions(
     bool Headless,
@@ -16,7 +18,10 @@ internal sealed record AppOptions(
     WindowPlacement? Window,
     bool Fullscreen,
     string? GalleryFolder = null,
-    bool NoAds = false)
+    bool NoAds = false,
+    bool Offline = false,
+    string? MarketUrl = null,
+    bool SkipLogos = false)
 {
     /// <summary>
     /// The game's frame rate: a headless frame is this fraction of a second, and <c>--frames N</c>

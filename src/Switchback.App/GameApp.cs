@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Switchback.Engine.Core;
 using Switchback.Engine.Device;
 using Switchback.Engine.Display;
@@ -46,18 +47,21 @@ internal static class GameApp
         try
         {
             var device = new DesktopDeviceServices(options.Language, dataFolder);
-            var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
-            var display = DisplaySettings.Open(Path.Combine(dataFolder, DisplaySettings.FileName));
-            var world = new World(new WorldServices(prefs, device, new HttpRequests(() => http.Value), options.Seed, display));
-            var probe = StartupProbe.FromEnvironment();
-            SceneCatalog.Register(world, probe?.Delays ?? StartDelays.Tuned, MarketLaunch.Offline);
             Log.Info($"Switchback starting: {(options.Headless ? "headless" : "window")}, language {device.SystemLanguage}, seed {options.Seed}");
             if (options.GalleryFolder is { } gallery)
                 return Gallery.Run(gallery, options, device);
+            // Its port and settings are found beside the rest of the start: the first scene needs them, the first frame should not wait for them.
+            var opening = Task.Run(() => RunMarket.Open(options, dataFolder));
+            var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
+            var display = DisplaySettings.Open(Path.Combine(dataFolder, DisplaySettings.FileName));
+            var world = new World(new WorldServices(prefs, device, new HttpRequests(() => http.Value), options.Seed, display));
             PlatformServices.Analytics = new DesktopAnalytics(dataFolder);
             PlatformServices.CloudSave = new DesktopCloudSave(world, dataFolder, CloudSettingsFile.Read(Path.Combine(dataFolder, CloudSettingsFile.FileName)));
             AdStandIns.Install(world, dataFolder, options.NoAds, options.Seed);
-            return options.Headless ? RunHeadless(world, options) : RunWindow(world, options, probe);
+            var probe = StartupProbe.FromEnvironment();
+            using var market = opening.Result;
+            SceneCatalog.Register(world, DelaysOf(options, probe), market.Launch);
+            return options.Headless ? RunHeadless(world, options, market) : RunWindow(world, options, probe, market);
         }
         finally
         {
@@ -68,19 +72,40 @@ internal static class GameApp
         }
     }
 
-    private static int RunHeadless(World world, AppOptions options)
+    /// <summary>The probe's waits, or the tuned ones; --skip-logos leaves the others as they are.</summary>
+    private static StartDelays DelaysOf(AppOptions options, StartupProbe? probe)
+    {
+        var delays = probe?.Delays ?? StartDelays.Tuned;
+        return options.SkipLogos ? delays with { LogoFadeSeconds = 0f, LogoHoldSeconds = 0f } : delays;
+    }
+
+    /// <summary>
+    /// Frames keep to the clock: one never ends sooner than its 1/60 s after the start, because the
+    /// market and the network answer in real time, and a run racing through its frames would time out
+    /// its requests in game time before they could be answered.
+    /// </summary>
+    private static int RunHeadless(World world, AppOptions options, RunMarket market)
     {
         var host = new EngineHost(world);
         var size = options.Window ?? world.Display.Window;
         world.Device.SetScreenSize(size.Width, size.Height);
         world.Scenes.LoadNow(SceneCatalog.First);
         var frames = options.Frames ?? int.MaxValue;
-        host.RunFrames(frames, HeadlessFrameSeconds);
+        var clock = Stopwatch.StartNew();
+        for (var frame = 1; frame <= frames && !host.IsQuitting; frame++)
+        {
+            host.RunFrame(HeadlessFrameSeconds);
+            if (frame == 1)
+                market.StartStandIn();
+            var early = TimeSpan.FromSeconds(frame * (double)HeadlessFrameSeconds) - clock.Elapsed;
+            if (early > TimeSpan.Zero)
+                Thread.Sleep(early);
+        }
         host.Quit();
         return 0;
     }
 
-    private static int RunWindow(World world, AppOptions options, StartupProbe? probe)
+    private static int RunWindow(World world, AppOptions options, StartupProbe? probe, RunMarket market)
     {
         using var backend = new RaylibBackend(world, new RaylibBackendOptions
         {
@@ -92,6 +117,12 @@ internal static class GameApp
         var schedule = new RunSchedule(options, backend);
         host.FrameEnded += schedule.OnFrameEnded;
         probe?.Watch(host);
+        void StartStandIn(EngineHost shown)
+        {
+            shown.FramePresented -= StartStandIn;
+            market.StartStandIn();
+        }
+        host.FramePresented += StartStandIn;
         world.Scenes.LoadNow(SceneCatalog.First);
         host.Run();
         schedule.ReportMissed();

@@ -28,6 +28,11 @@ public class CommandLineTests
         { ["--screenshot", "x.png", "--screenshot-at"], "--screenshot-at takes a number of seconds, 0 or more" },
         { ["--frames", "10", "--screenshot", "x.png", "--screenshot-at", "5"], "--screenshot-at takes seconds within the run: 0 to 0.167 for --frames 10" },
         { ["--frames", "10", "--screenshot", "x.png"], "--screenshot-at takes seconds within the run: 0 to 0.167 for --frames 10" },
+        { ["--headless", "--market-url", "http://192.0.2.7:5080"], "--market-url takes the address of a market: https, or plain http on this machine's loopback" },
+        { ["--headless", "--market-url", "https://market.example/?key=1"], "--market-url takes the address of a market" },
+        { ["--headless", "--market-url", "market.example"], "--market-url takes the address of a market" },
+        { ["--headless", "--offline", "--market-url", "x"], "--offline and --market-url exclude each other" },
+        { ["--headless", "--market-url", "https://market.example", "--offline"], "--offline and --market-url exclude each other" },
     };
 
     [Theory]

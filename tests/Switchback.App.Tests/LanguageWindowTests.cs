@@ -23,7 +23,7 @@ public class LanguageWindowTests
         {
             Environment = new Dictionary<string, string> { ["LC_ALL"] = "", ["LC_MESSAGES"] = "", ["LANG"] = locale },
         };
-        string[] arguments = ["--screenshot", shot, "--screenshot-at", "5", "--data-dir", data.Path, "--seed", "3"];
+        string[] arguments = ["--offline", "--skip-logos", "--screenshot", shot, "--screenshot-at", "5", "--data-dir", data.Path, "--seed", "3"];
 
         var outcome = AppProcess.Run(launch, Timeout, option is null ? arguments : [option, value!, .. arguments]);
 

@@ -14,6 +14,8 @@ public class StartupProbeTests
     {
         TestDisplay.Require();
         using var data = new TempFolder();
+        // As the benchmark starts it: the flow to the lobby goes through the market without stopping at the consent card.
+        StoredConsent.WriteInto(data.Path);
 
         var outcome = AppProcess.Run(Probing(mark), Timeout, "--data-dir", data.Path);
 

@@ -12,7 +12,7 @@ public class WindowScreenshotTests
         using var data = new TempFolder();
         var inCaller = new AppProcess.Launch { WorkingDirectory = data.Path };
 
-        var outcome = AppProcess.Run(inCaller, Timeout, "--screenshot", "shots/window.png", "--screenshot-at", "0.5", "--screenshot-at", "1.5", "--data-dir", ".", "--seed", "3");
+        var outcome = AppProcess.Run(inCaller, Timeout, "--offline", "--skip-logos", "--screenshot", "shots/window.png", "--screenshot-at", "0.5", "--screenshot-at", "1.5", "--data-dir", ".", "--seed", "3");
 
         Assert.True(outcome.ExitCode == 0, outcome.Errors + outcome.Output);
         var first = Path.Combine(data.Path, "shots", "window-0.5s.png");
