@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Switchback.Engine.Core;
@@ -150,11 +151,15 @@ public sealed class VelmoraNetClient : Behaviour
             StartRoutine(SendWhenReady(http, request, cbReceive));
     }
 
-    /// <summary>A server that failed to start fails the request in the next frame, like any other answer.</summary>
+    /// <summary>
+    /// A server that failed to start fails the request in the next frame, like any other answer. The
+    /// wait is on the clock, as the request's own time-out is: the server comes up in real time, however
+    /// fast the frames run.
+    /// </summary>
     private IEnumerator<Wait> SendWhenReady(HttpRequests http, WebRequest request, Action<string, string> cbReceive)
     {
-        var deadline = Time.UnscaledTimeAsDouble + requestTimeoutSeconds;
-        yield return Wait.Until(() => serverReady.IsCompleted || Time.UnscaledTimeAsDouble >= deadline);
+        var waiting = Stopwatch.StartNew();
+        yield return Wait.Until(() => serverReady.IsCompleted || waiting.Elapsed.TotalSeconds >= requestTimeoutSeconds);
         if (serverReady.IsCompletedSuccessfully)
             Dispatch(http, request, cbReceive);
         else

@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using Switchback.Engine.Display;
 using Switchback.Engine.Logging;
 using Switchback.Engine.Tests.Logging;
@@ -90,7 +91,8 @@ public sealed class DisplaySettingsTests : IDisposable
         var line = Assert.Single(_log.Lines);
         foreach (var name in new[] { "width", "fullscreen", "frameCap", "antialiasing" })
             Assert.Contains($"\"{name}\"", line);
-        Assert.DoesNotContain("120", line);
+        // The paths in the line (the folder's random name, the aside copy's time) may hold any digits.
+        Assert.DoesNotContain("120", Regex.Replace(line, Regex.Escape(_folder.Path) + @"\S*", ""));
         Assert.Single(Directory.GetFiles(_folder.Path, DisplaySettings.FileName + ".corrupt-*"));
     }
 
