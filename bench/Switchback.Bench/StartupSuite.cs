@@ -64,7 +64,7 @@ internal static class StartupSuite
     /// cloud stand-in that answers in the next frame: its delay stands for a phone's cloud service and
     /// would time the wait, not the game.
     /// </summary>
-    private static void SeedReturningPlayer(string dataFolder)
+    internal static void SeedReturningPlayer(string dataFolder)
     {
         File.WriteAllText(Path.Combine(dataFolder, "cloud-settings.json"), """{ "delaySeconds": 0 }""");
         var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
@@ -91,7 +91,7 @@ internal static class StartupSuite
 
     private static double PeakMegabytes(Sample sample) => sample.Figures[StartupMark.PeakKilobytes] / 1024;
 
-    private static double Median(List<Sample> samples, Func<Sample, double> value)
+    internal static double Median<T>(IEnumerable<T> samples, Func<T, double> value)
     {
         var sorted = samples.Select(value).Order().ToArray();
         var middle = sorted.Length / 2;
@@ -133,7 +133,7 @@ internal static class StartupSuite
     }
 
     /// <summary>Reads "NAME VALUE".</summary>
-    private static void AddFigure(ReadOnlySpan<char> figure, Dictionary<string, double> figures)
+    internal static void AddFigure(ReadOnlySpan<char> figure, Dictionary<string, double> figures)
     {
         var space = figure.IndexOf(' ');
         if (space > 0 && double.TryParse(figure[(space + 1)..], CultureInfo.InvariantCulture, out var value))
@@ -141,7 +141,7 @@ internal static class StartupSuite
     }
 
     /// <summary>Builds the project Release, as the game is played; the path of its program.</summary>
-    private static string BuiltDll(string project)
+    internal static string BuiltDll(string project)
     {
         var info = Dotnet(["build", Path.Combine(RepositoryRoot, project), "-c", "Release", "-t:Build", "-getProperty:TargetPath"]);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start dotnet build");
@@ -154,7 +154,7 @@ internal static class StartupSuite
     }
 
     /// <summary>A run of the dotnet command with both output streams read by the suite.</summary>
-    private static ProcessStartInfo Dotnet(IEnumerable<string> arguments)
+    internal static ProcessStartInfo Dotnet(IEnumerable<string> arguments)
     {
         var info = new ProcessStartInfo("dotnet")
         {

@@ -9,9 +9,9 @@ namespace Switchback.App;
 
 /// <summary>
 /// Start-up measurement in a window run, asked for by <see cref="StartupMark.ProbeVariable"/> (the
-/// start-up benchmark sets it): at the mark it names, the game prints <see cref="StartupMark"/>'s
+/// start-up and memory benchmarks set it): at the mark it names, the game prints <see cref="StartupMark"/>'s
 /// lines and quits. On the way to the lobby the splash does not wait, so that figure is of loading
-/// alone. Without the variable the game runs as always.
+/// alone; a session goes as a player's start does. Without the variable the game runs as always.
 /// </summary>
 internal sealed class StartupProbe
 {
@@ -27,13 +27,27 @@ internal sealed class StartupProbe
         var mark = Environment.GetEnvironmentVariable(StartupMark.ProbeVariable);
         if (string.IsNullOrEmpty(mark))
             return null;
-        if (mark is StartupMark.FirstFrame or StartupMark.Lobby)
+        if (mark is StartupMark.FirstFrame or StartupMark.Lobby or StartupMark.Session)
             return new StartupProbe(mark);
-        Log.Warning($"{StartupMark.ProbeVariable}: '{mark}' is not a start-up mark ({StartupMark.FirstFrame} or {StartupMark.Lobby}); the game starts as usual");
+        Log.Warning($"{StartupMark.ProbeVariable}: '{mark}' is not a start-up mark ({StartupMark.FirstFrame}, {StartupMark.Lobby} or {StartupMark.Session}); the game starts as usual");
         return null;
     }
 
-    public void Watch(EngineHost host) => host.FramePresented += OnFramePresented;
+    public void Watch(EngineHost host)
+    {
+        if (_mark == StartupMark.Session)
+            new SessionRun().Watch(host);
+        else
+            host.FramePresented += OnFramePresented;
+    }
+
+    /// <summary>The lobby mark's lines: the common figures and the main scene's wait for its sounds.</summary>
+    public static void PrintLobby(string mark) =>
+        StartupMark.Print(mark, (StartupMark.AudioWaitMilliseconds, GameAudioLibrary.SharedBuild.Waited.TotalMilliseconds));
+
+    /// <summary>The lobby is up and takes taps.</summary>
+    public static bool InLobby(World world) =>
+        world.Scenes.ActiveScene == SceneNames.Main && GlobalData.IsLobby && world.Find(LobbyWindows.StartButtonName) is not null;
 
     private void OnFramePresented(EngineHost host)
     {
@@ -41,12 +55,9 @@ internal sealed class StartupProbe
             return;
         host.FramePresented -= OnFramePresented;
         if (_mark == StartupMark.Lobby)
-            StartupMark.Print(_mark, (StartupMark.AudioWaitMilliseconds, GameAudioLibrary.SharedBuild.Waited.TotalMilliseconds));
+            PrintLobby(_mark);
         else
             StartupMark.Print(_mark);
         host.World.Device.Quit();
     }
-
-    private static bool InLobby(World world) =>
-        world.Scenes.ActiveScene == SceneNames.Main && GlobalData.IsLobby && world.Find(LobbyWindows.StartButtonName) is not null;
 }

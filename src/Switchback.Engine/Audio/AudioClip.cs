@@ -83,8 +83,12 @@ public sealed class AudioClip
         return wav;
     }
 
-    private static short ToPcm16(float sample) =>
+    /// <summary>A sample as 16-bit PCM, as <see cref="ToWav"/> writes it: beyond -1..1 clipped, NaN silence.</summary>
+    public static short ToPcm16(float sample) =>
         float.IsNaN(sample) ? (short)0 : (short)MathF.Round(Math.Clamp(sample, -1f, 1f) * short.MaxValue);
+
+    /// <summary>The sample a 16-bit PCM value stands for; <see cref="ToPcm16"/> gives the value back.</summary>
+    public static float FromPcm16(short value) => value / (float)short.MaxValue;
 
     private static void WriteTag(Span<byte> wav, int offset, string tag) => Encoding.ASCII.GetBytes(tag, wav[offset..]);
 

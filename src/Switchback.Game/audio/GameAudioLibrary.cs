@@ -3,14 +3,17 @@ using Switchback.Engine.Audio;
 namespace Switchback.Game.Audio;
 
 /// <summary>
-/// Every synthesised clip of the game, built once per process on the thread pool and shared by every
-/// load of the main scene (clips never change, so the backend can keep what it made of them).
+/// The game's synthesised audio, built once per process on the thread pool and shared by every load
+/// of the main scene (clips never change, so the backend can keep what it made of them): the short
+/// effects and the monster hum, which every screen may play at once, and the music, whose tracks are
+/// made one by one as they are first played, the lobby's menu track from the start.
 /// </summary>
 public sealed class GameAudioLibrary
 {
-    private static readonly Lazy<AudioLibraryBuild> SharedSynthesis = new(() => AudioLibraryBuild.Start(Build));
+    private static readonly Lazy<AudioLibraryBuild> SharedSynthesis = new(() => AudioLibraryBuild.Start(() => Build(_sharedCache)));
+    private static AudioClipCache? _sharedCache;
 
-    private GameAudioLibrary(IReadOnlyDictionary<string, AudioClip> sounds, MusicClips music, AudioClip monsterHum)
+    private GameAudioLibrary(IReadOnlyDictionary<string, AudioClip> sounds, MusicTracks music, AudioClip monsterHum)
     {
         Sounds = sounds;
         Music = music;
@@ -26,22 +29,31 @@ public sealed class GameAudioLibrary
     /// <summary>The effects by name (<see cref="GameSounds.Names"/>).</summary>
     public IReadOnlyDictionary<string, AudioClip> Sounds { get; }
 
-    public MusicClips Music { get; }
+    public MusicTracks Music { get; }
 
     /// <summary>The looping hum each monster plays on its own source.</summary>
     public AudioClip MonsterHum { get; }
 
-    /// <summary>Starts synthesising the shared library on the thread pool, unless that has started; returns at once.</summary>
-    public static void StartSharedBuild() => _ = SharedSynthesis.Value;
-
-    /// <summary>Synthesises every effect and track, the two sets side by side.</summary>
-    public static GameAudioLibrary Build()
+    /// <summary>
+    /// Starts building the shared library on the thread pool, unless that has started, its music kept
+    /// between starts in <paramref name="dataFolder"/> (none for ""); returns at once.
+    /// </summary>
+    public static void StartSharedBuild(string dataFolder)
     {
+        if (!SharedSynthesis.IsValueCreated)
+            _sharedCache = AudioClipCache.In(dataFolder);
+        _ = SharedSynthesis.Value;
+    }
+
+    /// <summary>Synthesises every effect and the hum side by side and starts on the menu track, which the lobby plays first.</summary>
+    public static GameAudioLibrary Build(AudioClipCache? cache = null)
+    {
+        var music = GameMusic.Tracks(cache);
+        music.Menu.Request();
         IReadOnlyDictionary<string, AudioClip>? sounds = null;
-        MusicClips? music = null;
         AudioClip? hum = null;
-        Parallel.Invoke(() => sounds = GameSounds.Build(), () => music = GameMusic.Build(), () => hum = GameSounds.MonsterHum());
-        return new GameAudioLibrary(sounds!, music!, hum!);
+        Parallel.Invoke(() => sounds = GameSounds.Build(), () => hum = GameSounds.MonsterHum());
+        return new GameAudioLibrary(sounds!, music, hum!);
     }
 
     /// <summary>A fresh <see cref="SoundMgr.sounds"/> list over the shared clips.</summary>

@@ -4,13 +4,14 @@ using Switchback.Game.Audio.Synth;
 namespace Switchback.Game.Audio;
 
 /// <summary>
-/// The game's music, synthesised at start as 22050 Hz stereo: a calm menu loop, four stage loops
+/// The game's music, synthesised track by track when first needed as 22050 Hz stereo: a calm menu loop, four stage loops
 /// in different keys and tempos, a faster fever loop and a short level-clear jingle. Loops are
 /// whole bars long and join seamlessly.
 /// </summary>
 public static class GameMusic
 {
     public const int SampleRate = 22050;
+    private const string ClearJingleName = "BGM_Clear";
 
     private static readonly TrackStyle Menu = new()
     {
@@ -140,13 +141,11 @@ public static class GameMusic
         Drive = 2f,
     };
 
-    /// <summary>Synthesises every track, in parallel.</summary>
-    public static MusicClips Build()
+    /// <summary>Every track, none made yet: each is read or synthesised when first asked for, kept in <paramref name="cache"/> when given.</summary>
+    public static MusicTracks Tracks(AudioClipCache? cache)
     {
-        TrackStyle[] loops = [Menu, .. Stages, Fever];
-        var clips = new AudioClip[loops.Length + 1];
-        Parallel.For(0, clips.Length, i => clips[i] = i < loops.Length ? TrackComposer.Render(loops[i], SampleRate) : ClearJingle());
-        return new MusicClips(clips[0], clips[1..^2], clips[^2], clips[^1]);
+        MusicTrack Loop(TrackStyle style) => new(style.Name, () => TrackComposer.Render(style, SampleRate), cache);
+        return new MusicTracks(Loop(Menu), Array.ConvertAll(Stages, Loop), Loop(Fever), new MusicTrack(ClearJingleName, ClearJingle, cache));
     }
 
     /// <summary>A two-bar victory cadence (I, IV, V, then I held) with brass, bells, bass and a drum roll.</summary>
@@ -178,6 +177,6 @@ public static class GameMusic
         }
         s.Play(Instruments.Hat with { Amp = new Envelope(0.002f, 1.2f, 0f, 0.3f), Cutoff = 5000f }, 4f, 2f, 60, 0.8f, 0.2f);
         Mastering.Finish(mix, 1.5f, 0.89f);
-        return mix.ToClip("BGM_Clear");
+        return mix.ToClip(ClearJingleName);
     }
 }

@@ -35,15 +35,16 @@ internal static class AudioBuilder
         return (sound, vibration);
     }
 
-    /// <summary>A music object that starts its track whenever it is switched on.</summary>
-    private static SceneObject Track(World world, SceneObject parent, string name, AudioClip clip, bool loop)
+    /// <summary>A music object that starts its track whenever it is switched on, once the track is made.</summary>
+    private static SceneObject Track(World world, SceneObject parent, string name, MusicTrack track, bool loop)
     {
         var obj = SceneParts.Empty(world, name, parent);
         var source = obj.AddComponent<AudioSource>();
-        source.Clip = clip;
         source.Loop = loop;
-        source.PlayOnCreate = true;
         source.Volume = 0f;
+        var player = obj.AddComponent<MusicTrackPlayer>();
+        player.Track = track;
+        player.Source = source;
         obj.SetActive(false);
         return obj;
     }

@@ -1,4 +1,3 @@
-using Switchback.Engine.Logging;
 using Switchback.Game.Ads;
 using Switchback.Game.Common;
 using Switchback.Game.Scenes;
@@ -125,18 +124,5 @@ public class ADCtrlTests
         return seen;
     }
 
-    private static List<string> Record(Action act)
-    {
-        var log = new MemoryLogSink();
-        Log.AddSink(log);
-        try
-        {
-            act();
-        }
-        finally
-        {
-            Log.RemoveSink(log);
-        }
-        return [.. log.Lines];
-    }
+    private static List<string> Record(Action act) => [.. LoggedLines.During(act).Select(e => e.Line)];
 }

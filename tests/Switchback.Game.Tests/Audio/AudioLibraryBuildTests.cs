@@ -13,7 +13,7 @@ public class AudioLibraryBuildTests
     {
         var inline = GameAudioLibrary.Build();
 
-        AssertSameClips(inline, AudioLibraryBuild.Start(GameAudioLibrary.Build).Library);
+        AssertSameClips(inline, AudioLibraryBuild.Start(() => GameAudioLibrary.Build()).Library);
         AssertSameClips(inline, GameAudioLibrary.Shared);
     }
 
@@ -40,10 +40,14 @@ public class AudioLibraryBuildTests
         var sources = new List<AudioSource>();
         foreach (var root in game.World.Roots)
             root.GetComponentsInChildren(sources, includeInactive: true);
-        var played = sources.Select(s => s.Clip).ToHashSet();
+        var players = sources.Select(s => s.Object.GetComponent<MusicTrackPlayer>()).ToList();
+        var played = sources.Where((_, i) => players[i] is null).Select(s => s.Clip).ToHashSet();
         Assert.DoesNotContain(null, played);
-        // Every effect, track and the hum, each on a source of its own, and nothing else.
-        Assert.True(played.SetEquals([.. library.Sounds.Values, .. library.Music.All, library.MonsterHum]), string.Join(", ", played.Select(c => c?.Name)));
+        // Every effect and the hum, each on a source of its own; every track on a source its player fills once the track is made.
+        Assert.True(played.SetEquals([.. library.Sounds.Values, library.MonsterHum]), string.Join(", ", played.Select(c => c?.Name)));
+        var tracks = players.OfType<MusicTrackPlayer>().ToList();
+        Assert.All(tracks, p => Assert.Same(p.Object.GetComponent<AudioSource>(), p.Source));
+        Assert.True(tracks.Select(p => p.Track).ToHashSet().SetEquals(library.Music.All));
     }
 
     [Fact]
@@ -53,7 +57,7 @@ public class AudioLibraryBuildTests
         GameScenes.Register(game.World);
         game.World.Scenes.LoadNow(SplashScene.Name);
         var starts = new List<long>();
-        game.World.Find(nameof(SynthesisStarter))!.GetComponent<SynthesisStarter>()!.StartSynthesis = () => starts.Add(game.World.Time.FrameCount);
+        game.World.Find(nameof(SynthesisStarter))!.GetComponent<SynthesisStarter>()!.StartSynthesis = _ => starts.Add(game.World.Time.FrameCount);
 
         game.Frames(4);
 
@@ -77,7 +81,7 @@ public class AudioLibraryBuildTests
             AssertSameClip(clip, actual.Sounds[name]);
         Assert.Equal(expected.Music.All.Count, actual.Music.All.Count);
         for (var i = 0; i < expected.Music.All.Count; i++)
-            AssertSameClip(expected.Music.All[i], actual.Music.All[i]);
+            AssertSameClip(expected.Music.All[i].Clip, actual.Music.All[i].Clip);
         AssertSameClip(expected.MonsterHum, actual.MonsterHum);
     }
 

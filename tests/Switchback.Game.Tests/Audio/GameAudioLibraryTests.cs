@@ -7,7 +7,7 @@ public class GameAudioLibraryTests
 {
     private static GameAudioLibrary Library => GameAudioLibrary.Shared;
 
-    private static IEnumerable<AudioClip> Loops => Library.Music.All.Where(c => c != Library.Music.Clear);
+    private static IEnumerable<AudioClip> Loops => Library.Music.All.Where(t => t != Library.Music.Clear).Select(t => t.Clip);
 
     [Theory]
     [InlineData("BtnA")]
@@ -34,11 +34,14 @@ public class GameAudioLibraryTests
     {
         var music = Library.Music;
         Assert.True(music.Stages.Count >= 4);
-        Assert.Equal(music.All.Count, music.All.Select(c => c.Name).Distinct().Count());
-        foreach (var clip in music.All)
-            AssertAudible(clip);
-        Assert.InRange(music.Clear.Length, 1f, 6f);
-        Assert.Equal(0f, music.Clear.Samples[^1]);
+        Assert.Equal(music.All.Count, music.All.Select(t => t.Name).Distinct().Count());
+        foreach (var track in music.All)
+        {
+            AssertAudible(track.Clip);
+            Assert.Equal(track.Name, track.Clip.Name);
+        }
+        Assert.InRange(music.Clear.Clip.Length, 1f, 6f);
+        Assert.Equal(0f, music.Clear.Clip.Samples[^1]);
     }
 
     [Fact]
@@ -63,8 +66,8 @@ public class GameAudioLibraryTests
         var again = GameSounds.Build();
         foreach (var name in GameSounds.Names)
             Assert.True(again[name].Samples.SequenceEqual(Library.Sounds[name].Samples), name);
-        var music = GameMusic.Build();
-        Assert.True(music.Fever.Samples.SequenceEqual(Library.Music.Fever.Samples));
+        var music = GameMusic.Tracks(cache: null);
+        Assert.True(music.Fever.Clip.Samples.SequenceEqual(Library.Music.Fever.Clip.Samples));
 
         var sounds = Library.CreateSounds();
         Assert.Equal(GameSounds.Names, sounds.Select(s => s.name));
