@@ -87,6 +87,7 @@ internal static class GameApp
     private static int RunHeadless(World world, AppOptions options, RunMarket market)
     {
         var host = new EngineHost(world);
+        LobbyHeapTrim.Watch(host, headless: true);
         var size = options.Window ?? world.Display.Window;
         world.Device.SetScreenSize(size.Width, size.Height);
         world.Scenes.LoadNow(SceneCatalog.First);
@@ -117,6 +118,7 @@ internal static class GameApp
         var schedule = new RunSchedule(options, backend);
         host.FrameEnded += schedule.OnFrameEnded;
         probe?.Watch(host);
+        LobbyHeapTrim.Watch(host, headless: false);
         void StartStandIn(EngineHost shown)
         {
             shown.FramePresented -= StartStandIn;

@@ -28,7 +28,7 @@ internal static class FontAtlas
     /// </summary>
     public static unsafe Font Load(FontFace face, int baseSize, int[] codepoints)
     {
-        var data = face.Data;
+        var data = face.ReadData();
         if (data.Length == 0 || codepoints.Length == 0)
         {
             return default;

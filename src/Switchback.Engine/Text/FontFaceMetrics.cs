@@ -72,16 +72,24 @@ public sealed class FontFaceMetrics
     public float AdvanceOf(int codepoint) =>
         _tables.Value is { } tables ? tables.AdvanceOf(tables.Characters.GlyphOf(codepoint)) / (float)tables.UnitsPerSize : 0f;
 
-    /// <summary>The whole file, for a rasteriser that needs it; null, logged, when it cannot be read.</summary>
-    internal byte[]? ReadFileBytes()
+    /// <summary>
+    /// The whole file, for a rasteriser that needs it, placed after <paramref name="leadingBytes"/>
+    /// free bytes of the same array (room for a header, without a second copy of a large file); null,
+    /// logged, when it cannot be read.
+    /// </summary>
+    internal byte[]? ReadFileBytes(int leadingBytes = 0)
     {
+        ArgumentOutOfRangeException.ThrowIfNegative(leadingBytes);
         if (_fileBytes is not null)
-            return _fileBytes;
+            return leadingBytes == 0 ? _fileBytes : [.. new byte[leadingBytes], .. _fileBytes];
         try
         {
-            return File.ReadAllBytes(Path);
+            using var file = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            var bytes = new byte[checked(leadingBytes + (int)file.Length)];
+            file.ReadExactly(bytes.AsSpan(leadingBytes));
+            return bytes;
         }
-        catch (Exception e) when (IsFileProblem(e))
+        catch (Exception e) when (IsFileProblem(e) || e is EndOfStreamException or OverflowException)
         {
             Log.Warning($"Text: cannot read font {Path}: {e.Message}");
             return null;
