@@ -29,7 +29,9 @@ internal static class FrameSuite
         {
             // The scene asks for 60 frames a second once it loads; the cap would hide the tail in its waits.
             play.World.Time.TargetFrameRate = 0;
+            var picturesBefore = RaylibBackend.PicturesMadeCount;
             Print("frame.", Measure(play, WindowFrames));
+            Figure.Print("frame.pictures_made", RaylibBackend.PicturesMadeCount - picturesBefore, "count");
         }
     }
 

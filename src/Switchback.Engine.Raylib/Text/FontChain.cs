@@ -50,6 +50,7 @@ public sealed class FontChain : ITextMetrics
     private readonly HashSet<int> _reportedUnregistered = [];
     private readonly HashSet<string> _reportedFontNames = [];
     private bool _usesDefaultFont;
+    private TextureFilter _filter = TextureFilter.Bilinear;
     private float _firstAscentRatio;
     private ChainGlyph _fallbackGlyph;
 
@@ -139,6 +140,23 @@ public sealed class FontChain : ITextMetrics
     {
         ArgumentNullException.ThrowIfNull(font);
         return AdvanceOf(codepoint, font.Name);
+    }
+
+    /// <summary>
+    /// How the atlases are filtered from here on: <see cref="TextureFilter.Bilinear"/>, as texts are
+    /// drawn at about their glyph size, or <see cref="TextureFilter.Trilinear"/> from the atlases'
+    /// mipmaps, for texts seen much smaller, far away in the scene. What was drawn before still draws as it was filtered.
+    /// </summary>
+    internal void UseFilter(TextureFilter filter)
+    {
+        if (filter == _filter)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _filter = filter;
+        ApplyFilter();
     }
 
     /// <summary>
@@ -321,7 +339,9 @@ public sealed class FontChain : ITextMetrics
             return;
         }
 
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        // Made once with the atlas, so that a text seen small never has to wait for them.
+        GenTextureMipmaps(ref font.Texture);
+        SetTextureFilter(font.Texture, _filter);
         if (_fonts.Count == 0)
         {
             _firstAscentRatio = face.AscentRatio;
@@ -391,6 +411,20 @@ public sealed class FontChain : ITextMetrics
     {
         var advance = font.Glyphs[index].AdvanceX;
         return (advance != 0 ? advance : font.Recs[index].Width) / (float)font.BaseSize;
+    }
+
+    /// <summary>raylib's built-in font has no mipmaps and stays bilinear.</summary>
+    private void ApplyFilter()
+    {
+        if (_usesDefaultFont)
+        {
+            return;
+        }
+
+        foreach (var font in _fonts)
+        {
+            SetTextureFilter(font.Texture, _filter);
+        }
     }
 
     private void UnloadFonts()
