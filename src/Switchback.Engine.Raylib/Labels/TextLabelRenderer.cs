@@ -104,7 +104,7 @@ public sealed class TextLabelRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        _fonts.UseFilter(TextureFilter.Trilinear);
+        _fonts.UseMipmaps(true);
         BeginBlendMode(BlendMode.Alpha);
         for (var i = 0; i < labels.Count; i++)
         {
@@ -112,7 +112,7 @@ public sealed class TextLabelRenderer : IDisposable
         }
 
         EndBlendMode();
-        _fonts.UseFilter(TextureFilter.Bilinear);
+        _fonts.UseMipmaps(false);
         Rlgl.EnableDepthMask();
     }
 

@@ -50,7 +50,7 @@ public sealed class FontChain : ITextMetrics
     private readonly HashSet<int> _reportedUnregistered = [];
     private readonly HashSet<string> _reportedFontNames = [];
     private bool _usesDefaultFont;
-    private TextureFilter _filter = TextureFilter.Bilinear;
+    private bool _mipmapped;
     private float _firstAscentRatio;
     private ChainGlyph _fallbackGlyph;
 
@@ -143,20 +143,33 @@ public sealed class FontChain : ITextMetrics
     }
 
     /// <summary>
-    /// How the atlases are filtered from here on: <see cref="TextureFilter.Bilinear"/>, as texts are
-    /// drawn at about their glyph size, or <see cref="TextureFilter.Trilinear"/> from the atlases'
-    /// mipmaps, for texts seen much smaller, far away in the scene. What was drawn before still draws as it was filtered.
+    /// Whether the atlases are filtered from their mipmaps from here on, for texts seen much smaller than
+    /// their glyphs, far away in the scene; otherwise bilinearly from the glyphs themselves, as texts
+    /// drawn at about their glyph size want. What was drawn before still draws as it was filtered.
     /// </summary>
-    internal void UseFilter(TextureFilter filter)
+    internal void UseMipmaps(bool mipmapped)
     {
-        if (filter == _filter)
+        if (mipmapped == _mipmapped)
         {
             return;
         }
 
         Rlgl.DrawRenderBatchActive();
-        _filter = filter;
-        ApplyFilter();
+        _mipmapped = mipmapped;
+        if (_usesDefaultFont)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _fonts.Count; i++)
+        {
+            if (mipmapped && _fonts[i].Texture.Mipmaps <= 1)
+            {
+                _fonts[i] = WithMipmaps(_fonts[i]);
+            }
+
+            ApplyFilter(_fonts[i].Texture);
+        }
     }
 
     /// <summary>
@@ -339,9 +352,7 @@ public sealed class FontChain : ITextMetrics
             return;
         }
 
-        // Made once with the atlas, so that a text seen small never has to wait for them.
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, _filter);
+        ApplyFilter(font.Texture);
         if (_fonts.Count == 0)
         {
             _firstAscentRatio = face.AscentRatio;
@@ -413,18 +424,26 @@ public sealed class FontChain : ITextMetrics
         return (advance != 0 ? advance : font.Recs[index].Width) / (float)font.BaseSize;
     }
 
-    /// <summary>raylib's built-in font has no mipmaps and stays bilinear.</summary>
-    private void ApplyFilter()
+    /// <summary>
+    /// Makes an atlas's mipmaps the first time they are asked for after the atlas was loaded: making them
+    /// costs software GL dearly, and screens without labels never need them.
+    /// </summary>
+    private static Font WithMipmaps(Font font)
     {
-        if (_usesDefaultFont)
-        {
-            return;
-        }
+        PicturesMade.Add();
+        GenTextureMipmaps(ref font.Texture);
+        return font;
+    }
 
-        foreach (var font in _fonts)
-        {
-            SetTextureFilter(font.Texture, _filter);
-        }
+    /// <summary>
+    /// Set on GL itself: raylib's bilinear filter takes the nearest mipmap where there are mipmaps,
+    /// which blurs texts drawn a little small into their neighbours' padding. raylib's built-in font
+    /// has no mipmaps and is never filtered from them.
+    /// </summary>
+    private void ApplyFilter(Texture2D atlas)
+    {
+        Rlgl.TextureParameters(atlas.Id, Rlgl.TEXTURE_MIN_FILTER, _mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(atlas.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
     }
 
     private void UnloadFonts()
