@@ -40,14 +40,18 @@ internal sealed class MainScenePlay
 
     public int Level => World.Prefs.GetInt(PrefKeys.StageLv);
 
-    public static MainScenePlay Start(int level)
+    /// <param name="openWindow">
+    /// Opens a window on the world before the scene loads, so that every frame from the first is drawn
+    /// as in the game; without one the scene runs headless.
+    /// </param>
+    public static MainScenePlay Start(int level, Func<World, IFrameBackend>? openWindow = null)
     {
         var prefs = new MemoryPreferenceStore();
         prefs.SetInt(PrefKeys.StageLv, level);
         prefs.SetInt(PrefKeys.SelectCharacter, Character);
         var world = new World(new WorldServices(prefs, new TestDeviceServices(), Seed: 11));
         world.Device.SetScreenSize(540, 960);
-        var host = new EngineHost(world);
+        var host = new EngineHost(world, openWindow?.Invoke(world));
         var input = new AutopilotInput();
         host.AddInput(input);
         MainScene.Register(world);
@@ -64,10 +68,13 @@ internal sealed class MainScenePlay
             _input.RequestTap();
     }
 
+    /// <summary>Whether the run still goes on: false once the character died or the level was cleared.</summary>
+    public bool IsPlaying => GlobalData.PlayGameBool;
+
     /// <summary>Throws when the run has ended, since figures taken after it would not be of play.</summary>
     public void EnsureStillPlaying()
     {
-        if (!GlobalData.PlayGameBool)
+        if (!IsPlaying)
             throw new InvalidOperationException($"play ended on level {Level} (z = {CharCtrl.Instance?.Transform.Position.Z}); the figures would not be of play");
     }
 

@@ -8,9 +8,10 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["text"] = TextSuite.Run,
     ["startup"] = StartupSuite.Run,
     ["memory"] = MemorySuite.Run,
+    ["frame"] = FrameSuite.Run,
 };
 // Suites that open windows; on Linux a window needs an X display.
-var windowSuites = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "render", "startup", "memory" };
+var windowSuites = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "render", "startup", "memory", "frame" };
 
 if (args.Length != 1 || !suites.TryGetValue(args[0], out var suite))
 {

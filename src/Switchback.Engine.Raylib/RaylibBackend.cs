@@ -78,6 +78,9 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
 
     public bool IsCloseRequested => WindowShouldClose();
 
+    /// <summary>Pictures made on the GPU in this process so far (see <see cref="Raylib.PicturesMade"/>): texts drawn into pictures, meshes and textures uploaded, font atlases.</summary>
+    public static long PicturesMadeCount => PicturesMade.Count;
+
     /// <summary>Instanced draw calls of meshes in the last frame (one per mesh and material pair).</summary>
     internal int MeshGroupCount => _scene.DrawnGroupCount;
 

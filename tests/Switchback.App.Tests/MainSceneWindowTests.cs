@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Switchback.Engine.Raylib;
 using Switchback.Game.Common;
 using Switchback.Game.Run;
 using Switchback.Game.Stage;
@@ -64,6 +65,22 @@ public class MainSceneWindowTests
         }
         Assert.True(play.PlayUntil(TwoFollow, 30f), $"only {followers.Count} children follow");
         Assert.True(File.Exists(play.Save("children.png")));
+    }
+
+    /// <summary>
+    /// What a level shows is made when it first shows: through a stretch of busy play (gimmicks, fever,
+    /// pickups with their floating numbers and combo words, the course's meter labels, the score and
+    /// the clock counting) no text is drawn into a picture and no mesh or texture is uploaded.
+    /// </summary>
+    [SkippableFact]
+    public void Busy_play_makes_no_picture_once_the_level_has_started()
+    {
+        TestDisplay.Require();
+        using var play = new GameplayScreenshots(level: 8);
+        var before = RaylibBackend.PicturesMadeCount;
+        play.Play(20f);
+        Assert.True(GlobalData.PlayGameBool, "the autopilot is still running");
+        Assert.Equal(0, RaylibBackend.PicturesMadeCount - before);
     }
 
     /// <summary>The fever sky's purple beyond the walls, in the top corners of the window.</summary>

@@ -251,7 +251,7 @@ public class RaylibBackendWindowTests
         word.Object.SetActive(false);
         cube.SharedMaterial = new EngineMaterial("blue", EngineColor.FromBytes(0, 0, 255)) { Unlit = true };
         var magenta = new EngineMaterial("magenta", EngineColor.FromBytes(255, 0, 255)) { Unlit = true };
-        for (var i = 0; i <= Math.Max(MeshBatcher.IdleFramesBeforeDrop, UsageCache<TextLabel3D, LabelPicture>.FramesKeptUnseen) + 1; i++)
+        for (var i = 0; i <= Math.Max(MeshBatcher.IdleFramesBeforeDrop, UsageCache<TextLabel3D, LabelLayout>.FramesKeptUnseen) + 1; i++)
         {
             Frame(1234567890);
         }

@@ -7,29 +7,34 @@ using Switchback.Engine.Raylib.Ui;
 using Switchback.Engine.Rendering;
 using Switchback.Engine.UI;
 using static Raylib_cs.Raylib;
-using EngineColor = Switchback.Engine.Mathematics.Color;
 
 namespace Switchback.Engine.Raylib.Labels;
 
 /// <summary>
-/// Draws a world's <see cref="TextLabel3D"/>s into the 3D scene. Each label's text is drawn once into
-/// a picture (again when its text, font or alignment changes), which is then shown every frame as one
-/// quad: on the object's XY plane, read from its -Z side, or turned to the camera. The quad's corners
-/// are placed in the engine's space and mirrored into raylib's like every other point, so the text
+/// Draws a world's <see cref="TextLabel3D"/>s into the 3D scene, glyph by glyph from the font chain's
+/// atlases: on the object's XY plane, read from its -Z side, or turned to the camera. A label is laid
+/// out once per change of its text, font or alignment, and nothing is drawn into a texture for it, so a
+/// label whose number changes every frame costs no more than one that stays; labels seen small far away
+/// are filtered from the atlases' mipmaps, made once with the atlases. The glyphs are placed in the
+/// label's plane in the engine's space and mirrored into raylib's like every other point, so the text
 /// reads the right way round. Labels are hidden by the scene in front of them but do not hide each
 /// other's transparent margins. Needs the window; allocates nothing per frame once every label has been seen.
 /// </summary>
 public sealed class TextLabelRenderer : IDisposable
 {
-    /// <summary>Font size labels are drawn into their pictures at: the chain's glyph size, so that glyphs stay sharp.</summary>
-    private const float PicturePixels = FontChain.DefaultBaseSize;
+    /// <summary>Font size labels are laid out and drawn at, in their plane: the chain's glyph size, so that glyphs stay sharp.</summary>
+    private const float GlyphPixels = FontChain.DefaultBaseSize;
 
+    private static readonly Color[] NoRuns = [];
+
+    private readonly FontChain _fonts;
     private readonly TextBakery _bakery;
-    private readonly UsageCache<TextLabel3D, LabelPicture> _pictures = new();
+    private readonly UsageCache<TextLabel3D, LabelLayout> _layouts = new();
 
     public TextLabelRenderer(FontChain fonts)
     {
         ArgumentNullException.ThrowIfNull(fonts);
+        _fonts = fonts;
         _bakery = new TextBakery(fonts);
     }
 
@@ -41,8 +46,8 @@ public sealed class TextLabelRenderer : IDisposable
     }
 
     /// <summary>
-    /// Makes the pictures of new or changed labels. Call it before BeginDrawing: drawing into a
-    /// texture in the middle of a frame makes software GL finish the frame so far first.
+    /// Lays out new or changed labels, and hands new characters to the font chain. Call it before
+    /// BeginDrawing: new characters load the fonts again, which flushes the frame so far.
     /// </summary>
     public void Prepare(World world)
     {
@@ -51,28 +56,28 @@ public sealed class TextLabelRenderer : IDisposable
         if (NoteChangedLabels(labels))
         {
             _bakery.RegisterNoted();
-            RemakeChangedPictures(labels);
+            LayOutChangedLabels(labels);
         }
     }
 
-    /// <summary>Draws the labels' pictures as <see cref="Prepare"/> left them; inside BeginMode3D, after the scene.</summary>
+    /// <summary>Draws the labels as <see cref="Prepare"/> laid them out; inside BeginMode3D, after the scene.</summary>
     public void DrawPrepared(World world, Camera3D camera)
     {
         ArgumentNullException.ThrowIfNull(world);
-        DrawPictures(world.Registry<TextLabel3D>(), camera);
-        _pictures.ForgetUnused();
+        DrawLabels(world.Registry<TextLabel3D>(), camera);
+        _layouts.ForgetUnused();
     }
 
-    public void Dispose() => _pictures.Dispose();
+    public void Dispose() => _layouts.Dispose();
 
-    /// <summary>Notes the characters of every label whose picture is out of date; true when there is one.</summary>
+    /// <summary>Notes the characters of every label whose layout is out of date; true when there is one.</summary>
     private bool NoteChangedLabels(ComponentSet<TextLabel3D> labels)
     {
         var anyChanged = false;
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            if (!_pictures.Get(label).IsCurrent(label))
+            if (!_layouts.Get(label).IsCurrent(label))
             {
                 _bakery.Codepoints.Note(label.Characters, label.Font);
                 anyChanged = true;
@@ -82,70 +87,64 @@ public sealed class TextLabelRenderer : IDisposable
         return anyChanged;
     }
 
-    private void RemakeChangedPictures(ComponentSet<TextLabel3D> labels)
+    private void LayOutChangedLabels(ComponentSet<TextLabel3D> labels)
     {
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            var picture = _pictures.Get(label);
-            if (!picture.IsCurrent(label))
+            var layout = _layouts.Get(label);
+            if (!layout.IsCurrent(label))
             {
-                var style = new TextStyle(PicturePixels, 1f, AnchorOf(label.Alignment), default, Wrap: false, UIFont.Named(label.Font));
-                _bakery.Bake(picture.Baked, label.Characters, style, EngineColor.White);
-                picture.MarkCurrent(label);
+                layout.Build(label, GlyphPixels, AnchorOf(label.Alignment), _bakery.Metrics);
             }
         }
     }
 
-    private void DrawPictures(ComponentSet<TextLabel3D> labels, Camera3D camera)
+    private void DrawLabels(ComponentSet<TextLabel3D> labels, Camera3D camera)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
-        BeginBlendMode(BlendMode.AlphaPremultiply);
+        _fonts.UseMipmaps(true);
+        BeginBlendMode(BlendMode.Alpha);
         for (var i = 0; i < labels.Count; i++)
         {
-            DrawPicture(labels[i], _pictures.Get(labels[i]).Baked, camera);
+            DrawLabel(labels[i], _layouts.Get(labels[i]), camera);
         }
 
         EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
+        _fonts.UseMipmaps(false);
         Rlgl.EnableDepthMask();
     }
 
-    private static void DrawPicture(TextLabel3D label, BakedText baked, Camera3D camera)
+    /// <summary>
+    /// Draws the label's glyphs in its plane: the layout's pixels, y down, are turned into world units,
+    /// y up, with the layout box's corner at the label's position.
+    /// </summary>
+    private void DrawLabel(TextLabel3D label, LabelLayout layout, Camera3D camera)
     {
-        var texture = baked.Texture;
         var color = label.Color;
-        if (texture.IsEmpty || !(color.A > 0f))
+        var text = layout.Layout;
+        if (!(color.A > 0f) || text.Segments.Count == 0 || !layout.IsCurrent(label) || !TryGetPlane(label, camera, out var origin, out var across, out var upward))
         {
             return;
         }
 
-        // The picture's rectangle in the label's plane, in world units, y up, the label's position at (0, 0).
-        var unit = label.FontSize / PicturePixels;
-        var left = baked.Origin.X * unit;
-        var right = (baked.Origin.X + texture.Width) * unit;
-        var top = -baked.Origin.Y * unit;
-        var bottom = -(baked.Origin.Y + texture.Height) * unit;
-        if (!TryGetPlane(label, camera, out var origin, out var across, out var upward))
-        {
-            return;
-        }
-
-        // The picture sits at the end of the texture, stored bottom row first: its top is at v = 1.
-        var u = texture.Width / (float)texture.Texture.Width;
-        var v = 1f - (texture.Height / (float)texture.Texture.Height);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(texture.Texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(Premultiplied(color.R, color.A), Premultiplied(color.G, color.A), Premultiplied(color.B, color.A), color.A8);
-        Corner(origin + (across * left) + (upward * top), 0f, 1f);
-        Corner(origin + (across * left) + (upward * bottom), 0f, v);
-        Corner(origin + (across * right) + (upward * bottom), u, v);
-        Corner(origin + (across * right) + (upward * top), u, 1f);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        var unit = label.FontSize / GlyphPixels;
+        Rlgl.PushMatrix();
+        Rlgl.MultMatrixf(PlaneMatrix(origin, across * unit, upward * -unit));
+        LaidOutText.Draw(_fonts, label.Characters, text, 1f, layout.Font, NoRuns, RaylibSpace.ToRaylib(color), Vector2.Zero);
+        Rlgl.PopMatrix();
     }
+
+    /// <summary>
+    /// The matrix, in raylib's layout, that takes a point (x, y) of the plane's drawing to
+    /// origin + x * <paramref name="xAxis"/> + y * <paramref name="yAxis"/>; the drawing's depth is dropped.
+    /// </summary>
+    private static Matrix4x4 PlaneMatrix(Vector3 origin, Vector3 xAxis, Vector3 yAxis) => new(
+        xAxis.X, yAxis.X, 0f, origin.X,
+        xAxis.Y, yAxis.Y, 0f, origin.Y,
+        xAxis.Z, yAxis.Z, 0f, origin.Z,
+        0f, 0f, 0f, 1f);
 
     /// <summary>
     /// The label's plane in raylib's space: where its position is and the world vectors of one unit to
@@ -175,15 +174,6 @@ public sealed class TextLabelRenderer : IDisposable
 
     private static Vector3 SafeNormalize(Vector3 vector) =>
         vector.LengthSquared() > 1e-12f ? Vector3.Normalize(vector) : Vector3.Zero;
-
-    private static void Corner(Vector3 position, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex3f(position.X, position.Y, position.Z);
-    }
-
-    private static byte Premultiplied(float channel, float alpha) =>
-        (byte)MathF.Round(Math.Clamp(channel * alpha, 0f, 1f) * 255f);
 
     private static TextAnchor AnchorOf(LabelAlignment alignment) => alignment switch
     {

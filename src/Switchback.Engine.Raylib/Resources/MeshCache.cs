@@ -58,6 +58,7 @@ internal sealed class MeshCache : IDisposable
 
     private static unsafe RaylibMesh Upload(EngineMesh source)
     {
+        PicturesMade.Add();
         var triangles = source.Triangles;
         if (triangles.IsEmpty)
         {

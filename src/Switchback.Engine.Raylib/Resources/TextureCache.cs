@@ -23,6 +23,7 @@ public sealed class TextureCache : IDisposable
         }
         else if (entry.Version != texture.Version)
         {
+            PicturesMade.Add();
             UpdateTexture<byte>(entry.Gpu, texture.Pixels);
             ApplySampling(entry.Gpu, texture);
             entry.Version = texture.Version;
@@ -43,6 +44,7 @@ public sealed class TextureCache : IDisposable
 
     private static unsafe Texture2D Upload(EngineTexture texture)
     {
+        PicturesMade.Add();
         fixed (byte* pixels = texture.Pixels)
         {
             var image = new Image

@@ -55,6 +55,7 @@ internal static class FontAtlas
 
         var placed = ShelfPacker.Pack(sizes, GlyphPadding, MaxAtlasSide, out var width, out var height);
         RejectMisplaced(face, baseSize, glyphs, placed, width, height);
+        PicturesMade.Add();
         var texture = LoadAtlasTexture(glyphs, placed, width, height);
         if (texture.Id == 0)
         {

@@ -50,6 +50,7 @@ public sealed class FontChain : ITextMetrics
     private readonly HashSet<int> _reportedUnregistered = [];
     private readonly HashSet<string> _reportedFontNames = [];
     private bool _usesDefaultFont;
+    private bool _mipmapped;
     private float _firstAscentRatio;
     private ChainGlyph _fallbackGlyph;
 
@@ -139,6 +140,36 @@ public sealed class FontChain : ITextMetrics
     {
         ArgumentNullException.ThrowIfNull(font);
         return AdvanceOf(codepoint, font.Name);
+    }
+
+    /// <summary>
+    /// Whether the atlases are filtered from their mipmaps from here on, for texts seen much smaller than
+    /// their glyphs, far away in the scene; otherwise bilinearly from the glyphs themselves, as texts
+    /// drawn at about their glyph size want. What was drawn before still draws as it was filtered.
+    /// </summary>
+    internal void UseMipmaps(bool mipmapped)
+    {
+        if (mipmapped == _mipmapped)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        _mipmapped = mipmapped;
+        if (_usesDefaultFont)
+        {
+            return;
+        }
+
+        for (var i = 0; i < _fonts.Count; i++)
+        {
+            if (mipmapped && _fonts[i].Texture.Mipmaps <= 1)
+            {
+                _fonts[i] = WithMipmaps(_fonts[i]);
+            }
+
+            ApplyFilter(_fonts[i].Texture);
+        }
     }
 
     /// <summary>
@@ -321,7 +352,7 @@ public sealed class FontChain : ITextMetrics
             return;
         }
 
-        SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        ApplyFilter(font.Texture);
         if (_fonts.Count == 0)
         {
             _firstAscentRatio = face.AscentRatio;
@@ -391,6 +422,28 @@ public sealed class FontChain : ITextMetrics
     {
         var advance = font.Glyphs[index].AdvanceX;
         return (advance != 0 ? advance : font.Recs[index].Width) / (float)font.BaseSize;
+    }
+
+    /// <summary>
+    /// Makes an atlas's mipmaps the first time they are asked for after the atlas was loaded: making them
+    /// costs software GL dearly, and screens without labels never need them.
+    /// </summary>
+    private static Font WithMipmaps(Font font)
+    {
+        PicturesMade.Add();
+        GenTextureMipmaps(ref font.Texture);
+        return font;
+    }
+
+    /// <summary>
+    /// Set on GL itself: raylib's bilinear filter takes the nearest mipmap where there are mipmaps,
+    /// which blurs texts drawn a little small into their neighbours' padding. raylib's built-in font
+    /// has no mipmaps and is never filtered from them.
+    /// </summary>
+    private void ApplyFilter(Texture2D atlas)
+    {
+        Rlgl.TextureParameters(atlas.Id, Rlgl.TEXTURE_MIN_FILTER, _mipmapped ? Rlgl.TEXTURE_FILTER_MIP_LINEAR : Rlgl.TEXTURE_FILTER_LINEAR);
+        Rlgl.TextureParameters(atlas.Id, Rlgl.TEXTURE_MAG_FILTER, Rlgl.TEXTURE_FILTER_LINEAR);
     }
 
     private void UnloadFonts()

@@ -50,15 +50,7 @@ internal sealed class BakedText(bool mipmaps)
         Origin = new Vector2(left, top);
 
         _texture.Begin(width, height);
-        for (var i = 0; i < layout.Segments.Count; i++)
-        {
-            var segment = layout.Segments[i];
-            var color = segment.RunIndex >= 0 ? runColors[segment.RunIndex] : ownColor;
-            var piece = text.Slice(segment.Start, segment.Length);
-            var pen = new Vector2(((segment.X - box.X) * pixelsPerUnit) - left, ((segment.Y - box.Y) * pixelsPerUnit) - top);
-            fonts.DrawText(piece, pen, fontPixels, 0f, color, font.Name);
-        }
-
+        LaidOutText.Draw(fonts, text, layout, pixelsPerUnit, font, runColors, ownColor, -Origin);
         _texture.End();
     }
 

@@ -21,7 +21,7 @@ internal sealed class CanvasTexts(FontChain fonts) : IDisposable
         _texts.Get(text).Refresh(text, layout.Rect, placement.Scale, _bakery);
 
     public void Draw(UIText text, UIRect layout, CanvasPlacement placement) =>
-        _texts.Get(text).Draw(placement.ToScreen(layout.Rect.Position), text.DrawColor.A);
+        _texts.Get(text).Draw(text, placement.ToScreen(layout.Rect.Position), text.DrawColor.A, _bakery);
 
     public void ForgetUnused() => _texts.ForgetUnused();
 

@@ -1,7 +1,9 @@
+using System.Numerics;
 using Raylib_cs;
 using Switchback.Engine.Raylib.Scene;
 using Switchback.Engine.Raylib.Text;
 using Switchback.Engine.UI;
+using static Raylib_cs.Raylib;
 using Color = Switchback.Engine.Mathematics.Color;
 using RaylibColor = Raylib_cs.Color;
 
@@ -51,13 +53,35 @@ internal sealed class TextBakery(FontChain fonts)
         BakedText target, ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, UITextLayout layout, UIFont font, float pixelsPerUnit,
         Color ownColor, Color runTint)
     {
-        _runColors.Clear();
-        var own = RaylibSpace.ToRaylib(ownColor);
-        for (var i = 0; i < runs.Count; i++)
-        {
-            _runColors.Add(runs[i].Color is { } color ? RaylibSpace.ToRaylib(color * runTint) : own);
-        }
-
+        var own = RunColors(runs, ownColor, runTint, opacity: 1f);
         target.Bake(fonts, text, layout, pixelsPerUnit, font, _runColors, own);
     }
+
+    /// <summary>
+    /// Draws a laid-out text straight onto what is being drawn, its box's top-left corner at
+    /// <paramref name="boxCorner"/>, every colour's alpha multiplied by <paramref name="opacity"/>; the colours as in <see cref="Bake(BakedText, ReadOnlySpan{char}, IReadOnlyList{TextRun}, UITextLayout, UIFont, float, Color, Color)"/>.
+    /// </summary>
+    public void Draw(
+        ReadOnlySpan<char> text, IReadOnlyList<TextRun> runs, UITextLayout layout, UIFont font, float pixelsPerUnit,
+        Color ownColor, Color runTint, float opacity, Vector2 boxCorner)
+    {
+        var own = RunColors(runs, ownColor, runTint, opacity);
+        BeginBlendMode(BlendMode.Alpha);
+        LaidOutText.Draw(fonts, text, layout, pixelsPerUnit, font, _runColors, own, boxCorner);
+    }
+
+    /// <summary>Fills the colours of the runs as raylib colours, their alpha multiplied by <paramref name="opacity"/>; returns the colour outside runs.</summary>
+    private RaylibColor RunColors(IReadOnlyList<TextRun> runs, Color ownColor, Color runTint, float opacity)
+    {
+        _runColors.Clear();
+        var own = Faded(ownColor, opacity);
+        for (var i = 0; i < runs.Count; i++)
+        {
+            _runColors.Add(runs[i].Color is { } color ? Faded(color * runTint, opacity) : own);
+        }
+
+        return own;
+    }
+
+    private static RaylibColor Faded(Color color, float opacity) => RaylibSpace.ToRaylib(color.WithAlpha(color.A * opacity));
 }

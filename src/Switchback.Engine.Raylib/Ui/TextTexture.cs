@@ -40,6 +40,7 @@ internal sealed class TextTexture(bool mipmaps)
     /// </summary>
     public void Begin(int width, int height)
     {
+        PicturesMade.Add();
         Width = Math.Clamp(width, 1, MaxSize);
         Height = Math.Clamp(height, 1, MaxSize);
 
