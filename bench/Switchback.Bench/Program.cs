@@ -7,9 +7,10 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["render"] = RenderSuite.Run,
     ["text"] = TextSuite.Run,
     ["startup"] = StartupSuite.Run,
+    ["lobby"] = LobbySuite.Run,
 };
 // Suites that open windows; on Linux a window needs an X display.
-var windowSuites = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "render", "startup" };
+var windowSuites = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "render", "startup", "lobby" };
 
 if (args.Length != 1 || !suites.TryGetValue(args[0], out var suite))
 {

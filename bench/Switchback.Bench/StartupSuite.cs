@@ -64,7 +64,7 @@ internal static class StartupSuite
     /// cloud stand-in that answers in the next frame: its delay stands for a phone's cloud service and
     /// would time the wait, not the game.
     /// </summary>
-    private static void SeedReturningPlayer(string dataFolder)
+    internal static void SeedReturningPlayer(string dataFolder)
     {
         File.WriteAllText(Path.Combine(dataFolder, "cloud-settings.json"), """{ "delaySeconds": 0 }""");
         var prefs = new FilePreferenceStore(Path.Combine(dataFolder, "prefs.json"));
@@ -91,7 +91,7 @@ internal static class StartupSuite
 
     private static double PeakMegabytes(Sample sample) => sample.Figures[StartupMark.PeakKilobytes] / 1024;
 
-    private static double Median(List<Sample> samples, Func<Sample, double> value)
+    internal static double Median(List<Sample> samples, Func<Sample, double> value)
     {
         var sorted = samples.Select(value).Order().ToArray();
         var middle = sorted.Length / 2;
@@ -99,13 +99,13 @@ internal static class StartupSuite
     }
 
     /// <summary>What to start, and the mark that ends its timing.</summary>
-    private sealed record StartKind(string Dll, string[] Arguments, string Mark, bool Probe);
+    internal sealed record StartKind(string Dll, string[] Arguments, string Mark, bool Probe);
 
     /// <summary>The time to the mark and the figures the program printed after it.</summary>
-    private sealed record Sample(double Milliseconds, IReadOnlyDictionary<string, double> Figures);
+    internal sealed record Sample(double Milliseconds, IReadOnlyDictionary<string, double> Figures);
 
     /// <summary>Starts the program and times it from just before the start to the line of its mark; waits for it to end.</summary>
-    private static Sample Start(StartKind kind)
+    internal static Sample Start(StartKind kind)
     {
         var info = Dotnet([kind.Dll, .. kind.Arguments]);
         if (kind.Probe)
@@ -141,7 +141,7 @@ internal static class StartupSuite
     }
 
     /// <summary>Builds the project Release, as the game is played; the path of its program.</summary>
-    private static string BuiltDll(string project)
+    internal static string BuiltDll(string project)
     {
         var info = Dotnet(["build", Path.Combine(RepositoryRoot, project), "-c", "Release", "-t:Build", "-getProperty:TargetPath"]);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start dotnet build");

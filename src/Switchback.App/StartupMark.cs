@@ -21,6 +21,9 @@ internal static class StartupMark
     /// <summary>The lobby takes taps, after the splash (without its wait) and the loading screen.</summary>
     public const string Lobby = "lobby";
 
+    /// <summary>The lobby with its settings window open has stood still a while and been measured (see <see cref="StillFrameMeter"/>).</summary>
+    public const string StillLobby = "still-lobby";
+
     public const string Prefix = "startup-mark ";
     public const string FigurePrefix = "startup-figure ";
 
