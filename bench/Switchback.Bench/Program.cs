@@ -9,9 +9,10 @@ var suites = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
     ["startup"] = StartupSuite.Run,
     ["memory"] = MemorySuite.Run,
     ["frame"] = FrameSuite.Run,
+    ["lobby"] = LobbySuite.Run,
 };
 // Suites that open windows; on Linux a window needs an X display.
-var windowSuites = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "render", "startup", "memory", "frame" };
+var windowSuites = new HashSet<string>(StringComparer.OrdinalIgnoreCase) { "render", "startup", "memory", "frame", "lobby" };
 
 if (args.Length != 1 || !suites.TryGetValue(args[0], out var suite))
 {

@@ -99,13 +99,13 @@ internal static class StartupSuite
     }
 
     /// <summary>What to start, and the mark that ends its timing.</summary>
-    private sealed record StartKind(string Dll, string[] Arguments, string Mark, bool Probe);
+    internal sealed record StartKind(string Dll, string[] Arguments, string Mark, bool Probe);
 
     /// <summary>The time to the mark and the figures the program printed after it.</summary>
-    private sealed record Sample(double Milliseconds, IReadOnlyDictionary<string, double> Figures);
+    internal sealed record Sample(double Milliseconds, IReadOnlyDictionary<string, double> Figures);
 
     /// <summary>Starts the program and times it from just before the start to the line of its mark; waits for it to end.</summary>
-    private static Sample Start(StartKind kind)
+    internal static Sample Start(StartKind kind)
     {
         var info = Dotnet([kind.Dll, .. kind.Arguments]);
         if (kind.Probe)

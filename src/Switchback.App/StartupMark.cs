@@ -27,6 +27,9 @@ internal static class StartupMark
     /// </summary>
     public const string Session = "session";
 
+    /// <summary>The lobby with its settings window open has stood still a while and been measured (see <see cref="StillFrameMeter"/>).</summary>
+    public const string StillLobby = "still-lobby";
+
     public const string Prefix = "startup-mark ";
     public const string FigurePrefix = "startup-figure ";
 

@@ -20,17 +20,29 @@ namespace Switchback.Engine.Raylib;
 /// The window: opens it (see <see cref="DesktopWindow"/> for how it keeps to the display settings),
 /// feeds its pointer, keys, gamepad and focus to the engine, draws each finished frame (the main
 /// camera's 3D scene over the whole window, blurred when its <see cref="BlurEffect"/> is on and the
-/// display settings allow blur, then 3D labels and, unblurred, the UI canvases, each a portrait column
-/// centred in a wider window, then the overlay labels), saves screenshots and plays the world's audio.
+/// display settings allow blur (the blurred picture is kept and shown again while the scene stands
+/// still, see <see cref="SceneChangeWatch"/>, and made at most 20 times a second while it moves),
+/// then 3D labels and, unblurred, the UI canvases, each a portrait column centred in a wider window,
+/// then the overlay labels), saves screenshots and plays the world's audio.
 /// Only one can exist at a time in a process (raylib has one window). Dispose closes the window and the audio device.
 /// </summary>
 public sealed class RaylibBackend : IFrameBackend, IDisposable
 {
+    /// <summary>
+    /// A blurred scene that moves (water, clouds, a character breathing) is drawn again at most this
+    /// often: under the blur, slow motion at 20 pictures a second looks the same, and software GL pays
+    /// for each one. A change is never lost: the last picture of a scene that comes to rest is drawn.
+    /// </summary>
+    private const double MovingBackdropSeconds = 1.0 / 20;
+
     private readonly World _world;
     private readonly DesktopWindow _window;
     private readonly TextureCache _textures = new();
     private readonly SceneRenderer _scene;
     private readonly BlurPass _blur;
+    private readonly SceneChangeWatch _stillScene = new();
+    private bool _backdropStale;
+    private double _backdropDrawnAt;
     private readonly FontChain _fonts;
     private readonly TextLabelRenderer _labels;
     private readonly CanvasRenderer _canvas;
@@ -138,22 +150,38 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
 
     private void DrawScene(World world, EngineCamera camera, int width, int height)
     {
-        var blur = BlurOf(world, camera);
-        if (blur is not null)
+        if (BlurOf(world, camera) is not { } blur)
         {
-            _blur.BeginScene(GetRenderWidth(), GetRenderHeight(), RaylibSpace.ToRaylib(camera.BackgroundColor));
+            _stillScene.Forget();
+            DrawSceneView(world, camera);
+            return;
         }
 
+        var renderWidth = GetRenderWidth();
+        var renderHeight = GetRenderHeight();
+        _backdropStale |= _stillScene.Changed(world, camera, blur, renderWidth, renderHeight) || !_blur.HasKept;
+        var now = GetTime();
+        if (!_backdropStale || (_blur.HasKept && now - _backdropDrawnAt < MovingBackdropSeconds))
+        {
+            _blur.DrawKept(width, height);
+            return;
+        }
+
+        _backdropStale = false;
+        _backdropDrawnAt = now;
+        _blur.BeginScene(renderWidth, renderHeight, RaylibSpace.ToRaylib(camera.BackgroundColor));
+        DrawSceneView(world, camera);
+        _blur.EndSceneAndDraw(blur.Iterations, blur.Spread, width, height);
+    }
+
+    private void DrawSceneView(World world, EngineCamera camera)
+    {
         var view = RaylibSpace.ToRaylib(camera);
         Rlgl.SetClipPlanes(camera.NearClip, MathF.Max(camera.FarClip, camera.NearClip + 0.01f));
         BeginMode3D(view);
         _scene.Draw(world, camera);
         _labels.DrawPrepared(world, view);
         EndMode3D();
-        if (blur is not null)
-        {
-            _blur.EndSceneAndDraw(blur.Iterations, blur.Spread, width, height);
-        }
     }
 
     /// <summary>The live blur effect on the camera's object, if any and if the display settings allow blur.</summary>

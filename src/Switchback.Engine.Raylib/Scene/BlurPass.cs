@@ -6,9 +6,11 @@ using RaylibColor = Raylib_cs.Color;
 namespace Switchback.Engine.Raylib.Scene;
 
 /// <summary>
-/// Blurs the 3D scene: it is drawn into a texture the size of the window, then ping-ponged through
-/// a five-tap blur (centre and four diagonal neighbours, bilinear), each pass sampling further out,
-/// and the result is copied to the screen. Blending is off for the copies so the picture stays opaque.
+/// Blurs the 3D scene: it is drawn into a texture a quarter of the window's width and height (the blur takes its fine
+/// detail away anyway, and software GL pays for every pixel), then ping-ponged through a five-tap blur
+/// (centre and four diagonal neighbours, bilinear), each pass sampling further out, and the result is
+/// stretched over the screen. The blurred picture is kept, so a scene that stands still behind a window
+/// is shown again with one copy (<see cref="DrawKept"/>). Blending is off for the copies so the picture stays opaque.
 /// </summary>
 internal sealed class BlurPass : IDisposable
 {
@@ -44,11 +46,15 @@ internal sealed class BlurPass : IDisposable
         }
         """;
 
+    /// <summary>The scene's texture is this many times smaller than the window on each side.</summary>
+    private const int Downscale = 4;
+
     private readonly Shader _shader;
     private readonly int _renderSize;
     private readonly int _offset;
     private RenderTexture2D _front;
     private RenderTexture2D _back;
+    private bool _kept;
 
     public BlurPass()
     {
@@ -62,19 +68,27 @@ internal sealed class BlurPass : IDisposable
         _offset = GetShaderLocation(_shader, "offset");
     }
 
-    /// <summary>Starts drawing the scene into the blur's texture, cleared to <paramref name="background"/>.</summary>
+    /// <summary>Whether a blurred picture is kept from the last <see cref="EndSceneAndDraw"/>.</summary>
+    public bool HasKept => _kept;
+
+    /// <summary>Starts drawing the scene into the blur's texture, cleared to <paramref name="background"/>; the window's render size is given.</summary>
     public void BeginScene(int width, int height, RaylibColor background)
     {
-        EnsureTargets(width, height);
+        EnsureTargets(Math.Max(1, width / Downscale), Math.Max(1, height / Downscale));
+        _kept = false;
         BeginTextureMode(_front);
         ClearBackground(background);
     }
 
-    /// <summary>Ends the scene, blurs it in <paramref name="iterations"/> passes and draws it over the whole screen.</summary>
+    /// <summary>
+    /// Ends the scene, blurs it in <paramref name="iterations"/> passes and draws it over the whole
+    /// screen. <paramref name="spread"/> is in window pixels.
+    /// </summary>
     public void EndSceneAndDraw(int iterations, float spread, int screenWidth, int screenHeight)
     {
         EndTextureMode();
         Rlgl.DisableColorBlend();
+        spread /= Downscale;
         SetShaderValue(_shader, _renderSize, new Vector2(_front.Texture.Width, _front.Texture.Height), ShaderUniformDataType.Vec2);
         for (var pass = 0; pass < iterations; pass++)
         {
@@ -87,6 +101,14 @@ internal sealed class BlurPass : IDisposable
             (_front, _back) = (_back, _front);
         }
 
+        _kept = true;
+        DrawKept(screenWidth, screenHeight);
+    }
+
+    /// <summary>Draws the blurred picture kept from the last <see cref="EndSceneAndDraw"/> over the whole screen.</summary>
+    public void DrawKept(int screenWidth, int screenHeight)
+    {
+        Rlgl.DisableColorBlend();
         Copy(_front, screenWidth, screenHeight);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();

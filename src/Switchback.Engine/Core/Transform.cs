@@ -18,19 +18,36 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => _owner = owner;
 
-    /// <summary>Counts every change of this transform's world values; renderers use it to skip work.</summary>
+    /// <summary>
+    /// Counts every change of this transform's world values; renderers use it to skip work. Setting a
+    /// value it already has is no change, so a script or an animation that holds an object still
+    /// every frame leaves it alone.
+    /// </summary>
     public int Version { get; private set; }
 
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (value == _localPosition)
+                return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var rotation = Quaternion.Normalize(value);
+            if (rotation == _localRotation)
+                return;
+            _localRotation = rotation;
+            MarkDirty();
+        }
     }
 
     /// <summary>Euler angles in degrees, applied z, then x, then y.</summary>
@@ -43,7 +60,13 @@ public sealed class Transform
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (value == _localScale)
+                return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 Position

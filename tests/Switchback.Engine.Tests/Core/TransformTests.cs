@@ -26,6 +26,28 @@ public class TransformTests
         Near(new Vector3(2, 2, 2), child.Transform.LossyScale);
     }
 
+    [Fact]
+    public void Version_counts_changes_of_the_world_values_and_not_a_value_set_again()
+    {
+        var (world, _) = TestWorld.Create();
+        var root = world.CreateObject("Root");
+        var child = world.CreateObject("Child", root);
+        root.Transform.LocalPosition = new Vector3(1, 2, 3);
+        root.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+        root.Transform.LocalScale = new Vector3(2, 2, 2);
+        _ = child.Transform.Position;
+        var (rootVersion, childVersion) = (root.Transform.Version, child.Transform.Version);
+
+        root.Transform.LocalPosition = new Vector3(1, 2, 3);
+        root.Transform.LocalRotation = root.Transform.LocalRotation;
+        root.Transform.LocalScale = new Vector3(2, 2, 2);
+        Assert.Equal((rootVersion, childVersion), (root.Transform.Version, child.Transform.Version));
+
+        root.Transform.LocalScale = new Vector3(3, 3, 3);
+        Assert.NotEqual(rootVersion, root.Transform.Version);
+        Assert.NotEqual(childVersion, child.Transform.Version);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 0f, 1f, 0f, 0f)]
     [InlineData(0f, 90f, 0f, 0f, 0f, -1f)]
