@@ -42,19 +42,38 @@ fi
 log=$(mktemp)
 format_log=$(mktemp)
 restore_log=$(mktemp)
-trap 'rm -f "$log" "$format_log" "$restore_log"' EXIT
+results=$(mktemp -d)
+trap 'rm -rf "$log" "$format_log" "$restore_log" "$results"' EXIT
 
 # The restore works in a copy of its own, so it runs beside the tests.
 bash scripts/check-restore.sh >"$restore_log" 2>&1 &
 restore_pid=$!
 
-dotnet test Switchback.sln -c Release --logger "console;verbosity=normal" "$@" 2>&1 | tee "$log"
-status=${PIPESTATUS[0]}
+# Each test project runs in a process of its own, side by side, with its own log and result file:
+# run together under one command their console lines interleave mid-line and cannot be counted
+# reliably. The totals come from the result files.
+status=0
+if dotnet build Switchback.sln -c Release 2>&1 | tee "$log"; then
+    pids=()
+    for project in tests/*/*.csproj; do
+        name=$(basename "$project" .csproj)
+        dotnet test "$project" -c Release --no-build --logger "console;verbosity=normal" \
+            --logger "trx;LogFileName=$name.trx" --results-directory "$results" "$@" >"$results/$name.log" 2>&1 &
+        pids+=($!)
+    done
+    for pid in "${pids[@]}"; do
+        wait "$pid" || status=1
+    done
+    cat "$results"/*.log | tee -a "$log"
+else
+    status=1
+fi
 
-total() { grep -oE "^ *$1: +[0-9]+" "$log" | awk '{ s += $2 } END { print s + 0 }'; }
-passed=$(total Passed)
-failed=$(total Failed)
-skipped=$(total Skipped)
+total() { cat "$results"/*.trx 2>/dev/null | grep -oE "<Counters [^>]*" | grep -oE " $1=\"[0-9]+\"" | grep -oE "[0-9]+" | awk '{ s += $1 } END { print s + 0 }'; }
+passed=$(total passed)
+failed=$(( $(total failed) + $(total error) + $(total timeout) + $(total aborted) ))
+# A skipped test counts in the file's total but not among those executed.
+skipped=$(( $(total total) - $(total executed) ))
 if [ "$status" -ne 0 ] && [ "$failed" -eq 0 ]; then
     echo "the test run failed before any test could fail (build error?)"
     failed=1
