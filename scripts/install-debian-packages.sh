@@ -11,7 +11,7 @@ set -eu
 lock_wait_seconds=600
 lock_retry_seconds=5
 
-packages="xvfb xauth fonts-dejavu-core fonts-nanum fonts-noto-cjk fonts-droid-fallback libgl1 libpulse0 chromium"
+packages="xvfb xauth fonts-dejavu-core fonts-nanum fonts-noto-cjk fonts-droid-fallback libgl1 libpulse0 chromium clang zlib1g-dev"
 # ALSA's library was renamed on newer releases; either name satisfies raylib.
 alsa_names="libasound2t64 libasound2"
 
