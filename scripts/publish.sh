@@ -14,5 +14,6 @@ for runtime in "$@"; do
     out="$repo/publish/$runtime"
     rm -rf "$out"
     echo "publishing $runtime into publish/$runtime"
-    dotnet publish "$repo/src/Switchback.App" -c Release -r "$runtime" -o "$out" -nologo -v quiet
+    # Intermediate files of their own, so a publish never trips over a build of the solution running beside it.
+    dotnet publish "$repo/src/Switchback.App" -c Release -r "$runtime" -o "$out" --artifacts-path "$repo/artifacts/publish" -nologo -v quiet
 done

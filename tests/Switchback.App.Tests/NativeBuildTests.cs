@@ -25,18 +25,21 @@ public class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBuild>
         WindowScreenshotTests.AssertShowsTheScene(shot);
     }
 
+    /// <summary>On a virtual display of its own, so the taps reach no window of the tests running beside it.</summary>
     [SkippableFact]
     public async Task The_native_build_reaches_the_lobby_through_its_stand_in_market_and_a_tap_starts_a_run()
     {
         RequireBuild();
-        Skip.IfNot(XdoTool.IsInstalled, "needs xdotool to tap the window (scripts/install-debian-packages.sh installs it)");
+        Skip.IfNot(XdoTool.IsInstalled && File.Exists("/usr/bin/xvfb-run"), "needs xvfb-run and xdotool to tap the window (scripts/install-debian-packages.sh installs them)");
         using var data = new TempFolder();
         StoredConsent.WriteInto(data.Path);
         var log = HeadlessStart.LogPath(data.Path);
+        var displayFile = Path.Combine(data.Path, "display");
 
-        var player = Task.Run(() => PlayOnceInTheLobby(log));
-        var outcome = AppProcess.RunProgram(new AppProcess.Launch(), Timeout, build.Executable,
-            "--skip-logos", "--data-dir", data.Path, "--frames", "900");
+        var player = Task.Run(() => PlayOnceInTheLobby(log, displayFile));
+        var outcome = AppProcess.RunProgram(new AppProcess.Launch(), Timeout, "xvfb-run",
+            "-a", "-s", "-screen 0 1280x1024x24", "sh", "-c", "echo \"$DISPLAY $XAUTHORITY\" > \"$0\"; exec \"$@\"", displayFile,
+            build.Executable, "--skip-logos", "--data-dir", data.Path, "--frames", "900");
         await player;
 
         Assert.True(outcome.ExitCode == 0, outcome.Errors + outcome.Output);
@@ -58,14 +61,16 @@ public class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBuild>
 
     /// <summary>Once the lobby is up: "Tap to start", then taps in play until the game logs one (each a
     /// second apart, as the first may land while the lobby is still fading).</summary>
-    private static void PlayOnceInTheLobby(string log)
+    private static void PlayOnceInTheLobby(string log, string displayFile)
     {
         if (!WaitFor(log, MarketStartTests.LobbyReached, LobbyWait))
             return;
+        // The display's name and the key to it that xvfb-run made.
+        var display = File.ReadAllText(displayFile).Trim().Split(' ', 2);
         Thread.Sleep(TimeSpan.FromSeconds(0.5));
-        XdoTool.Tap("Switchback", 270, 700);
+        XdoTool.Tap(display[0], display[1], "Switchback", 270, 700);
         for (var attempt = 0; attempt < 5 && !WaitFor(log, TapInPlay, TimeSpan.FromSeconds(1)); attempt++)
-            XdoTool.Tap("Switchback", 270, 500);
+            XdoTool.Tap(display[0], display[1], "Switchback", 270, 500);
     }
 
     private static bool WaitFor(string log, string line, TimeSpan limit)
