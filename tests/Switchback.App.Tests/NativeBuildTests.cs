@@ -5,7 +5,8 @@ namespace Switchback.App.Tests;
 /// terms agreed to it goes through the start-up flow against its own stand-in market (the web server,
 /// its JSON and SQLite, all compiled ahead of time) to the lobby, where a tap starts a run.
 /// </summary>
-public class NativeBuildTests(NativeBuild build) : IClassFixture<NativeBuild>
+[Collection(nameof(NativeBuild))]
+public class NativeBuildTests(NativeBuild build)
 {
     private const string TapInPlay = "PlayGameBool=True/IsPause=FalseTrue";
     private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
