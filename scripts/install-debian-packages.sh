@@ -1,7 +1,9 @@
 #!/bin/sh
 # Installs the system packages the window backend and its tests need: a virtual X display, fonts
 # for the six languages of the game's texts, GL and the audio libraries raylib loads at run time,
-# and Chromium, the browser that drives the market stand-in's pages in its tests.
+# Chromium, the browser that drives the market stand-in's pages in its tests, clang and zlib's
+# headers, with which Native AOT links the published game, and xdotool, which taps the published
+# game's window in its tests.
 # Safe to run again: only missing packages are installed, and apt-get update runs only then.
 # While another apt or dpkg holds the package manager's lock it waits (up to 10 minutes) instead of
 # failing: apt's DPkg::Lock::Timeout covers dpkg's locks, and a retry covers the package lists' and
@@ -11,13 +13,14 @@ set -eu
 lock_wait_seconds=600
 lock_retry_seconds=5
 
-packages="xvfb xauth fonts-dejavu-core fonts-nanum fonts-noto-cjk fonts-droid-fallback libgl1 libpulse0 chromium"
+packages="xvfb xauth fonts-dejavu-core fonts-nanum fonts-noto-cjk fonts-droid-fallback libgl1 libpulse0 chromium clang zlib1g-dev xdotool"
 # ALSA's library was renamed on newer releases; either name satisfies raylib.
 alsa_names="libasound2t64 libasound2"
 
 if ! command -v dpkg >/dev/null 2>&1 || ! command -v apt-get >/dev/null 2>&1; then
     echo "not a Debian/Ubuntu system: install with your package manager: Xvfb, xauth, DejaVu Sans," \
-        "Nanum Gothic, Noto Sans CJK, Droid Sans Fallback, OpenGL (libGL), ALSA and PulseAudio libraries, Chromium"
+        "Nanum Gothic, Noto Sans CJK, Droid Sans Fallback, OpenGL (libGL), ALSA and PulseAudio libraries, Chromium," \
+        "clang, zlib development files, xdotool"
     exit 0
 fi
 

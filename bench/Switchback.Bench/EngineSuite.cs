@@ -50,7 +50,7 @@ internal static class EngineSuite
         public void Tick() => _count++;
     }
 
-    private sealed class Counter : Behaviour
+    internal sealed class Counter : Behaviour
     {
         private int _count;
 

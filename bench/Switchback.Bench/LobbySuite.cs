@@ -24,8 +24,8 @@ internal static class LobbySuite
         {
             StartupSuite.SeedReturningPlayer(data.FullName);
             File.WriteAllText(Path.Combine(data.FullName, "window.json"), """{ "version": 1, "blur": true }""");
-            var bareKind = new StartupSuite.StartKind(bare, ["--still"], StartupMark.StillLobby, Probe: false);
-            var gameKind = new StartupSuite.StartKind(game, ["--data-dir", data.FullName, "--lang", "English", "--offline", "--skip-logos"], StartupMark.StillLobby, Probe: true);
+            var bareKind = new StartupSuite.StartKind(["dotnet", bare, "--still"], StartupMark.StillLobby, Probe: false);
+            var gameKind = new StartupSuite.StartKind(["dotnet", game, "--data-dir", data.FullName, "--lang", "English", "--offline", "--skip-logos"], StartupMark.StillLobby, Probe: true);
             var bareRuns = new List<StartupSuite.Sample>();
             var gameRuns = new List<StartupSuite.Sample>();
             for (var run = 0; run < Runs; run++)

@@ -40,7 +40,7 @@ internal static class MemorySuite
 
     private static Session Play(string game, string dataFolder)
     {
-        var info = StartupSuite.Dotnet([game, "--data-dir", dataFolder, "--lang", "English", "--offline", "--skip-logos"]);
+        var info = StartupSuite.Command("dotnet", [game, "--data-dir", dataFolder, "--lang", "English", "--offline", "--skip-logos"]);
         info.Environment[StartupMark.ProbeVariable] = StartupMark.Session;
         using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start dotnet {game}");
         var polledPeak = 0.0;

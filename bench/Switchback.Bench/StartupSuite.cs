@@ -15,7 +15,9 @@ namespace Switchback.Bench;
 /// made-up delay), the splash (without its wait) and the loading screen, and how long the main scene waited there for its sounds and music; the time the
 /// main thread of each spent compiling methods on the way to its first frame; the peak memory of
 /// each. Both programs are built Release first and started the same way, <c>dotnet DLL</c>; the game is told the mark to reach by <see cref="StartupMark.ProbeVariable"/>.
-/// After one untimed start of each, the three kinds of start take turns, and each figure is the
+/// The game's Native AOT build (scripts/publish.sh linux-x64) is timed the same way to its first frame
+/// and to the lobby, against the same bare window.
+/// After one untimed start of each, the kinds of start take turns, and each figure is the
 /// median of its starts. Needs a display (xvfb-run).
 /// </summary>
 internal static class StartupSuite
@@ -27,6 +29,7 @@ internal static class StartupSuite
     {
         var bare = BuiltDll("bench/Switchback.BareWindow/Switchback.BareWindow.csproj");
         var game = BuiltDll("src/Switchback.App/Switchback.App.csproj");
+        var native = PublishedNative();
         var data = Directory.CreateTempSubdirectory("switchback-startup-");
         try
         {
@@ -36,9 +39,11 @@ internal static class StartupSuite
             string[] gameArguments = ["--data-dir", data.FullName, "--lang", "English"];
             var kinds = new[]
             {
-                new StartKind(bare, [], StartupMark.FirstFrame, Probe: false),
-                new StartKind(game, gameArguments, StartupMark.FirstFrame, Probe: true),
-                new StartKind(game, gameArguments, StartupMark.Lobby, Probe: true),
+                new StartKind(["dotnet", bare], StartupMark.FirstFrame, Probe: false),
+                new StartKind(["dotnet", game, .. gameArguments], StartupMark.FirstFrame, Probe: true),
+                new StartKind(["dotnet", game, .. gameArguments], StartupMark.Lobby, Probe: true),
+                new StartKind([native, .. gameArguments], StartupMark.FirstFrame, Probe: true),
+                new StartKind([native, .. gameArguments], StartupMark.Lobby, Probe: true),
             };
             var samples = kinds.Select(_ => new List<Sample>()).ToArray();
             for (var round = 0; round <= Starts; round++)
@@ -52,6 +57,7 @@ internal static class StartupSuite
             }
 
             Report(samples[0], samples[1], samples[2]);
+            ReportNative(Median(samples[0], s => s.Milliseconds), samples[3], samples[4]);
         }
         finally
         {
@@ -89,6 +95,16 @@ internal static class StartupSuite
         Figure.Print("startup.lobby_peak_mb", Median(lobby, PeakMegabytes), "MB");
     }
 
+    private static void ReportNative(double bareMs, List<Sample> firstFrame, List<Sample> lobby)
+    {
+        var nativeMs = Median(firstFrame, s => s.Milliseconds);
+        Figure.Print("startup.native_first_frame_ms", nativeMs, "ms");
+        Figure.Print("startup.native_first_frame_ratio", nativeMs / bareMs, "ratio");
+        Figure.Print("startup.native_lobby_ms", Median(lobby, s => s.Milliseconds), "ms");
+        Figure.Print("startup.native_peak_mb", Median(firstFrame, PeakMegabytes), "MB");
+        Figure.Print("startup.native_lobby_peak_mb", Median(lobby, PeakMegabytes), "MB");
+    }
+
     private static double PeakMegabytes(Sample sample) => sample.Figures[StartupMark.PeakKilobytes] / 1024;
 
     internal static double Median<T>(IEnumerable<T> samples, Func<T, double> value)
@@ -98,8 +114,8 @@ internal static class StartupSuite
         return sorted.Length % 2 == 1 ? sorted[middle] : (sorted[middle - 1] + sorted[middle]) / 2;
     }
 
-    /// <summary>What to start, and the mark that ends its timing.</summary>
-    internal sealed record StartKind(string Dll, string[] Arguments, string Mark, bool Probe);
+    /// <summary>What to start (the program, then its arguments), and the mark that ends its timing.</summary>
+    internal sealed record StartKind(string[] Command, string Mark, bool Probe);
 
     /// <summary>The time to the mark and the figures the program printed after it.</summary>
     internal sealed record Sample(double Milliseconds, IReadOnlyDictionary<string, double> Figures);
@@ -107,12 +123,12 @@ internal static class StartupSuite
     /// <summary>Starts the program and times it from just before the start to the line of its mark; waits for it to end.</summary>
     internal static Sample Start(StartKind kind)
     {
-        var info = Dotnet([kind.Dll, .. kind.Arguments]);
+        var info = Command(kind.Command[0], kind.Command[1..]);
         if (kind.Probe)
             info.Environment[StartupMark.ProbeVariable] = kind.Mark;
 
         var clock = Stopwatch.StartNew();
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start dotnet {kind.Dll}");
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {string.Join(' ', kind.Command)}");
         using var watchdog = new Timer(_ => process.Kill(entireProcessTree: true), null, StartTimeout, Timeout.InfiniteTimeSpan);
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
@@ -128,7 +144,7 @@ internal static class StartupSuite
 
         process.WaitForExit();
         if (marked is null || !figures.ContainsKey(StartupMark.PeakKilobytes))
-            throw new InvalidOperationException($"{Path.GetFileName(kind.Dll)} ended (exit {process.ExitCode}) without the mark '{kind.Mark}' and its peak within {StartTimeout.TotalSeconds} s");
+            throw new InvalidOperationException($"{Path.GetFileName(kind.Command[^1])} ended (exit {process.ExitCode}) without the mark '{kind.Mark}' and its peak within {StartTimeout.TotalSeconds} s");
         return new Sample(marked.Value, figures);
     }
 
@@ -143,7 +159,7 @@ internal static class StartupSuite
     /// <summary>Builds the project Release, as the game is played; the path of its program.</summary>
     internal static string BuiltDll(string project)
     {
-        var info = Dotnet(["build", Path.Combine(RepositoryRoot, project), "-c", "Release", "-t:Build", "-getProperty:TargetPath"]);
+        var info = Command("dotnet", ["build", Path.Combine(RepositoryRoot, project), "-c", "Release", "-t:Build", "-getProperty:TargetPath"]);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start dotnet build");
         var errors = process.StandardError.ReadToEndAsync();
         var output = process.StandardOutput.ReadToEnd().Trim();
@@ -153,10 +169,24 @@ internal static class StartupSuite
         return output;
     }
 
-    /// <summary>A run of the dotnet command with both output streams read by the suite.</summary>
-    internal static ProcessStartInfo Dotnet(IEnumerable<string> arguments)
+    /// <summary>Publishes the game's Native AOT build as a player gets it; the path of its executable.</summary>
+    private static string PublishedNative()
     {
-        var info = new ProcessStartInfo("dotnet")
+        var info = Command("bash", [Path.Combine(RepositoryRoot, "scripts", "publish.sh"), "linux-x64"]);
+        using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start scripts/publish.sh");
+        var errors = process.StandardError.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        var executable = Path.Combine(RepositoryRoot, "publish", "linux-x64", "switchback");
+        if (process.ExitCode != 0 || !File.Exists(executable))
+            throw new InvalidOperationException($"scripts/publish.sh linux-x64 failed (exit {process.ExitCode}): {output} {errors.Result}".TrimEnd());
+        return executable;
+    }
+
+    /// <summary>A run of a program with both output streams read by the suite.</summary>
+    internal static ProcessStartInfo Command(string program, IEnumerable<string> arguments)
+    {
+        var info = new ProcessStartInfo(program)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,

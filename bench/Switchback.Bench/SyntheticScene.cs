@@ -75,7 +75,7 @@ internal static class SyntheticScene
     }
 
     /// <summary>Moves forward and wraps to the start of the course, like a recycled ground piece.</summary>
-    private sealed class CourseMover : Behaviour
+    internal sealed class CourseMover : Behaviour
     {
         public float Speed { get; set; }
 
@@ -89,7 +89,7 @@ internal static class SyntheticScene
         }
     }
 
-    private sealed class Spinner : Behaviour
+    internal sealed class Spinner : Behaviour
     {
         protected internal override void OnUpdate() => Transform.Rotate(new Vector3(0, 90f * Time.DeltaTime, 0));
     }

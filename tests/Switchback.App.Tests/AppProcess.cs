@@ -34,6 +34,10 @@ internal static class AppProcess
     public static Outcome Run(Launch launch, TimeSpan timeout, params string[] arguments) =>
         Start(launch, timeout, "dotnet", ["exec", AppDll(), .. arguments]);
 
+    /// <summary>Runs a program that is not the game's build output, such as a published build of it.</summary>
+    public static Outcome RunProgram(Launch launch, TimeSpan timeout, string program, params string[] arguments) =>
+        Start(launch, timeout, program, arguments);
+
     /// <summary>Runs one of the repository's scripts with bash.</summary>
     public static Outcome RunScript(Launch launch, TimeSpan timeout, string script, params string[] arguments) =>
         Start(launch, timeout, "bash", [Path.Combine(RepositoryRoot, "scripts", script), .. arguments]);

@@ -12,7 +12,7 @@ namespace Switchback.App.Tests;
 /// </summary>
 public partial class MarketStartTests(ReturningPlayerStarts starts) : IClassFixture<ReturningPlayerStarts>
 {
-    private const string LobbyReached = "ADCtrl::PlayWindowInterstitial()";
+    internal const string LobbyReached = "ADCtrl::PlayWindowInterstitial()";
 
     [Fact]
     public void A_first_start_gets_a_user_id_from_the_embedded_stand_in_keeps_it_in_the_cloud_and_reaches_the_lobby()
@@ -89,7 +89,7 @@ public partial class MarketStartTests(ReturningPlayerStarts starts) : IClassFixt
         Assert.False(File.Exists(Path.Combine(data.Path, "cloud.json")), "a user ID was saved");
     }
 
-    private static void AssertInOrder(string log, params string[] lines)
+    internal static void AssertInOrder(string log, params string[] lines)
     {
         var at = 0;
         foreach (var line in lines)

@@ -70,7 +70,7 @@ public class WindowScreenshotTests
     }
 
     /// <summary>The lobby: the character in the middle and the coral start control below it.</summary>
-    private static void AssertShowsTheScene(string path) => ScreenshotPixels.With(path, image =>
+    internal static void AssertShowsTheScene(string path) => ScreenshotPixels.With(path, image =>
     {
         Assert.Equal(540, image.Width);
         Assert.Equal(960, image.Height);

@@ -14,6 +14,7 @@ public sealed class ClientApi(MarketStore store, MarketStandInOptions options)
 {
     public const string BasePath = "/client-api";
     private const string TokenScheme = "Token ";
+    private static readonly StandInJsonContext Json = StandInJsonContext.Default;
 
     public void MapTo(IEndpointRouteBuilder routes)
     {
@@ -21,11 +22,11 @@ public sealed class ClientApi(MarketStore store, MarketStandInOptions options)
         game.MapPost("/getId/", GetId);
         game.MapGet("/getAccountInfo/", (HttpContext context, string gameSlug) =>
             ForCaller(context, gameSlug, (caller, entry) =>
-                Results.Json(new AccountInfoAnswer(caller.ApiKey, entry.PublicVersion, caller.IsConnected))));
+                Results.Json(new AccountInfoAnswer(caller.ApiKey, entry.PublicVersion, caller.IsConnected), Json.AccountInfoAnswer)));
         game.MapPost("/getOtt/", (HttpContext context, string gameSlug) =>
             ForCaller(context, gameSlug, (caller, entry) => IssueToken(context.Request, caller, entry)));
         game.MapGet("/getAchievements/", (HttpContext context, string gameSlug) =>
-            ForCaller(context, gameSlug, (caller, _) => Results.Json(store.ListAchievements(caller.ApiKey))));
+            ForCaller(context, gameSlug, (caller, _) => Results.Json(store.ListAchievements(caller.ApiKey), Json.IReadOnlyListAchievementResult)));
         game.MapPost("/addAchievement/", AddAchievement);
         game.MapPost("/sendAchievements/", (HttpContext context, string gameSlug) =>
             ForCaller(context, gameSlug, (caller, _) => SendAchievements(caller)));
@@ -36,14 +37,14 @@ public sealed class ClientApi(MarketStore store, MarketStandInOptions options)
         var entry = store.FindGame(gameSlug);
         return entry is null
             ? UnknownGame()
-            : Results.Json(new IdAnswer(store.CreateAccount(entry.Id, options.Clock.GetUtcNow())));
+            : Results.Json(new IdAnswer(store.CreateAccount(entry.Id, options.Clock.GetUtcNow())), Json.IdAnswer);
     }
 
     private async Task<IResult> AddAchievement(HttpContext context, string gameSlug)
     {
         var masterId = await ReadMasterId(context.Request);
         return ForCaller(context, gameSlug, (caller, _) => masterId is { } id && AchievementMasters.Names.ContainsKey(id)
-            ? Results.Json(store.AddAchievement(caller.ApiKey, id, options.Clock.GetUtcNow()))
+            ? Results.Json(store.AddAchievement(caller.ApiKey, id, options.Clock.GetUtcNow()), Json.AchievementResult)
             : Refuse(StatusCodes.Status400BadRequest, "the body must be {\"achievement_master_id\":N} with a known achievement ID"));
     }
 
@@ -51,12 +52,12 @@ public sealed class ClientApi(MarketStore store, MarketStandInOptions options)
     {
         var token = store.IssueToken(caller.ApiKey, options.Clock.GetUtcNow() + options.TokenLifetime);
         var url = $"{request.Scheme}://{request.Host}{MarketPages.ConnectPath}?ott={token}";
-        return Results.Json(new OneTimeTokenAnswer(url, entry.Id, Ott: true));
+        return Results.Json(new OneTimeTokenAnswer(url, entry.Id, Ott: true), Json.OneTimeTokenAnswer);
     }
 
     // Sending goes to the player's market account, so there must be one connected to send to.
     private IResult SendAchievements(AccountEntry caller) => caller.IsConnected
-        ? Results.Json(store.SendAchievements(caller.ApiKey))
+        ? Results.Json(store.SendAchievements(caller.ApiKey), Json.IReadOnlyListAchievementResult)
         : Refuse(StatusCodes.Status409Conflict, "the account is not connected to the market yet");
 
     private IResult ForCaller(HttpContext context, string gameSlug, Func<AccountEntry, GameEntry, IResult> answer)
@@ -89,7 +90,7 @@ public sealed class ClientApi(MarketStore store, MarketStandInOptions options)
     {
         try
         {
-            var body = await JsonSerializer.DeserializeAsync<AddAchievementRequest>(request.Body);
+            var body = await JsonSerializer.DeserializeAsync(request.Body, Json.AddAchievementRequest);
             return body?.AchievementMasterId;
         }
         catch (JsonException)
@@ -100,5 +101,5 @@ public sealed class ClientApi(MarketStore store, MarketStandInOptions options)
 
     private static IResult UnknownGame() => Refuse(StatusCodes.Status404NotFound, "no such game on this market");
 
-    private static IResult Refuse(int status, string why) => Results.Json(new ErrorAnswer(why), statusCode: status);
+    private static IResult Refuse(int status, string why) => Results.Json(new ErrorAnswer(why), Json.ErrorAnswer, statusCode: status);
 }

@@ -2,7 +2,7 @@ namespace Switchback.Engine.Core;
 
 /// <summary>Which of the frequently called handlers a behaviour class overrides, found once per class.</summary>
 [Flags]
-internal enum HandlerMask
+public enum HandlerMask
 {
     None = 0,
     Update = 1,

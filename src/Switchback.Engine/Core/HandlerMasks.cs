@@ -1,34 +1,24 @@
 using System.Collections.Concurrent;
-using System.Reflection;
 
 namespace Switchback.Engine.Core;
 
-/// <summary>Finds, once per behaviour class, which handlers it overrides.</summary>
+/// <summary>Finds, once per behaviour class, which handlers it or a base below <see cref="Behaviour"/> overrides.</summary>
 internal static class HandlerMasks
 {
     private static readonly ConcurrentDictionary<Type, HandlerMask> Cache = new();
 
-    private static readonly (string Method, HandlerMask Flag)[] Table =
-    [
-        (nameof(Behaviour.OnUpdate), HandlerMask.Update),
-        (nameof(Behaviour.OnLateUpdate), HandlerMask.LateUpdate),
-        (nameof(Behaviour.OnFixedUpdate), HandlerMask.FixedUpdate),
-        (nameof(Behaviour.OnContactEnter), HandlerMask.Contact),
-        (nameof(Behaviour.OnAppPause), HandlerMask.AppPause),
-        (nameof(Behaviour.OnAppQuit), HandlerMask.AppQuit),
-    ];
-
+    /// <exception cref="InvalidOperationException">The class was compiled without the engine's generator,
+    /// so which handlers it overrides is unknown.</exception>
     public static HandlerMask Of(Type type) => Cache.GetOrAdd(type, Inspect);
 
     private static HandlerMask Inspect(Type type)
     {
+        if (!HandlerRegistry.IsRegistered(type))
+            throw new InvalidOperationException(
+                $"{type.Name} was compiled without Switchback.Engine.Generators as an analyzer, so its handlers cannot be found.");
         var mask = HandlerMask.None;
-        foreach (var (method, flag) in Table)
-        {
-            var found = type.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
-            if (found is not null && found.DeclaringType != typeof(Behaviour))
-                mask |= flag;
-        }
+        for (var declaring = type; declaring is not null && declaring != typeof(Behaviour); declaring = declaring.BaseType)
+            mask |= HandlerRegistry.DeclaredBy(declaring).Overrides;
         return mask;
     }
 }

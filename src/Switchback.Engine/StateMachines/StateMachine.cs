@@ -1,16 +1,18 @@
 using System.Collections.Concurrent;
-using System.Reflection;
+using Switchback.Engine.Core;
 
 namespace Switchback.Engine.StateMachines;
 
 /// <summary>
 /// A state machine over an enum that calls its owner's <c>&lt;State&gt;_Enter</c> and
-/// <c>&lt;State&gt;_Exit</c> methods. The methods are found once per owner type and bound to the owner
+/// <c>&lt;State&gt;_Exit</c> methods. The methods are found once per owner type, in the tables the
+/// engine's generator writes for every class (see <see cref="HandlerRegistry"/>), and bound to the owner
 /// when the machine is built, so a change of state is two delegate calls and no reflection.
 /// <para>
 /// Handlers are parameterless instance methods returning void, public or not, declared on the owner's
-/// type or any of its bases; a state may have either, both or neither. Changing to the state the
-/// machine is already in runs that state's exit and enter again. A change asked for from inside a
+/// type or any of its bases (non-generic classes, none of them a private nested class); a state may
+/// have either, both or neither. Changing to the state the machine is already in runs that state's
+/// exit and enter again. A change asked for from inside a
 /// handler waits until the running transition has finished, and queued changes run in the order asked.
 /// </para>
 /// </summary>
@@ -21,7 +23,7 @@ public sealed class StateMachine<TState> where TState : struct, Enum
     private static readonly Dictionary<TState, int> IndexOfValue = BuildIndex();
 
     /// <summary>Found once per owner type: further machines for the same type only bind delegates.</summary>
-    private static readonly ConcurrentDictionary<Type, (MethodInfo?[] Enter, MethodInfo?[] Exit)> MethodsByOwnerType = new();
+    private static readonly ConcurrentDictionary<Type, (Func<object, Action>?[] Enter, Func<object, Action>?[] Exit)> BindersByOwnerType = new();
 
     private readonly Action?[] _enter;
     private readonly Action?[] _exit;
@@ -34,9 +36,9 @@ public sealed class StateMachine<TState> where TState : struct, Enum
     public StateMachine(object owner)
     {
         ArgumentNullException.ThrowIfNull(owner);
-        var methods = MethodsByOwnerType.GetOrAdd(owner.GetType(), FindMethods);
-        _enter = Bind(methods.Enter, owner);
-        _exit = Bind(methods.Exit, owner);
+        var binders = BindersByOwnerType.GetOrAdd(owner.GetType(), FindBinders);
+        _enter = Bind(binders.Enter, owner);
+        _exit = Bind(binders.Exit, owner);
     }
 
     /// <summary>The current state; the enum's default until the first change.</summary>
@@ -99,67 +101,54 @@ public sealed class StateMachine<TState> where TState : struct, Enum
         return index;
     }
 
-    private static Action?[] Bind(MethodInfo?[] methods, object owner)
+    private static Action?[] Bind(Func<object, Action>?[] binders, object owner)
     {
-        var handlers = new Action?[methods.Length];
-        for (var i = 0; i < methods.Length; i++)
-            handlers[i] = methods[i]?.CreateDelegate<Action>(owner);
+        var handlers = new Action?[binders.Length];
+        for (var i = 0; i < binders.Length; i++)
+            handlers[i] = binders[i]?.Invoke(owner);
         return handlers;
     }
 
-    private static (MethodInfo?[] Enter, MethodInfo?[] Exit) FindMethods(Type ownerType) =>
-        (FindMethods(ownerType, "Enter"), FindMethods(ownerType, "Exit"));
+    private static (Func<object, Action>?[] Enter, Func<object, Action>?[] Exit) FindBinders(Type ownerType) =>
+        (FindBinders(ownerType, "Enter"), FindBinders(ownerType, "Exit"));
 
-    private static MethodInfo?[] FindMethods(Type ownerType, string suffix)
+    private static Func<object, Action>?[] FindBinders(Type ownerType, string suffix)
     {
-        var methods = new MethodInfo?[IndexOfValue.Count];
+        var binders = new Func<object, Action>?[IndexOfValue.Count];
         var boundName = new string?[IndexOfValue.Count];
         for (var i = 0; i < Names.Length; i++)
         {
             var name = $"{Names[i]}_{suffix}";
-            var method = FindHandler(ownerType, name);
-            if (method is null)
+            var binder = FindHandler(ownerType, name);
+            if (binder is null)
                 continue;
             var slot = IndexOfValue[Values[i]];
             if (boundName[slot] is { } other)
                 throw new InvalidOperationException(
                     $"{ownerType.Name}: {other} and {name} handle the same value of {typeof(TState).Name}; keep one of them.");
-            methods[slot] = method;
+            binders[slot] = binder;
             boundName[slot] = name;
         }
-        return methods;
+        return binders;
     }
 
     /// <summary>The most derived method of that name, after checking every method of that name has the
     /// handler signature: a misspelt signature would otherwise be skipped without a word.</summary>
-    private static MethodInfo? FindHandler(Type ownerType, string name)
+    private static Func<object, Action>? FindHandler(Type ownerType, string name)
     {
-        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public
-            | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        MethodInfo? found = null;
+        Func<object, Action>? found = null;
         for (var type = ownerType; type is not null; type = type.BaseType)
         {
-            foreach (var method in type.GetMethods(Declared))
+            foreach (var handler in HandlerRegistry.DeclaredBy(type).StateHandlers)
             {
-                if (method.Name != name)
+                if (handler.Name != name)
                     continue;
-                CheckSignature(ownerType, method);
-                found ??= method;
+                if (handler.Fault is { } fault)
+                    throw new InvalidOperationException(
+                        $"State handler {handler.DeclaringTypeName}.{name} (on {ownerType.Name}) {fault}; state handlers must be parameterless instance methods returning void.");
+                found ??= handler.Bind;
             }
         }
         return found;
-    }
-
-    private static void CheckSignature(Type ownerType, MethodInfo method)
-    {
-        var fault =
-            method.IsStatic ? "is static" :
-            method.ContainsGenericParameters ? "is generic" :
-            method.GetParameters().Length > 0 ? "takes parameters" :
-            method.ReturnType != typeof(void) ? $"returns {method.ReturnType.Name}" :
-            null;
-        if (fault is not null)
-            throw new InvalidOperationException(
-                $"State handler {method.DeclaringType?.Name}.{method.Name} (on {ownerType.Name}) {fault}; state handlers must be parameterless instance methods returning void.");
     }
 }

@@ -165,7 +165,7 @@ public sealed class DesktopCloudSave : ICloudSaveService
         {
             using (var file = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
             {
-                JsonSerializer.Serialize(file, values);
+                JsonSerializer.Serialize(file, values, CloudJsonContext.Default.DictionaryStringString);
                 file.Flush(flushToDisk: true);
             }
             File.Move(temporary, FilePath, overwrite: true);

@@ -8,12 +8,12 @@ namespace Switchback.Engine.Tests.Animation;
 
 public class AnimationTrackTests
 {
-    private sealed class Tint : Behaviour, IColorTarget
+    internal sealed class Tint : Behaviour, IColorTarget
     {
         public Color Color { get; set; }
     }
 
-    private sealed class Counter : Behaviour
+    internal sealed class Counter : Behaviour
     {
         public int Pings { get; private set; }
 

@@ -9,7 +9,7 @@ public class ClipEventTests
     private const float Quarter = 0.25f;
 
     /// <summary>Methods of several shapes and visibilities that clip events call.</summary>
-    private class Receiver : Behaviour
+    internal class Receiver : Behaviour
     {
         public List<string> Calls { get; set; } = [];
 
@@ -32,17 +32,17 @@ public class ClipEventTests
         private void Weigh(float kilograms) => Calls.Add($"Weigh {kilograms.ToString(CultureInfo.InvariantCulture)}");
     }
 
-    private sealed class LateReceiver : Receiver
+    internal sealed class LateReceiver : Receiver
     {
         protected override void Finish() => Calls.Add("LateReceiver.Finish");
     }
 
-    private sealed class Bystander : Behaviour
+    internal sealed class Bystander : Behaviour
     {
     }
 
     /// <summary>Switches off its own object and the one it is given, from inside a clip event.</summary>
-    private sealed class Switcher : Behaviour
+    internal sealed class Switcher : Behaviour
     {
         public SceneObject? Other { get; set; }
 

@@ -206,12 +206,12 @@ public class LifecycleTests
         Assert.Null(world.Find("Second"));
     }
 
-    private sealed class DestroyOnCreate : Behaviour
+    internal sealed class DestroyOnCreate : Behaviour
     {
         protected internal override void OnCreate() => World.Destroy(Object);
     }
 
-    private sealed class CreateProbe : Behaviour
+    internal sealed class CreateProbe : Behaviour
     {
         public string Setting { get; set; } = "";
         public string SeenAtCreate { get; private set; } = "";
@@ -224,14 +224,14 @@ public class LifecycleTests
         }
     }
 
-    private sealed class DestroyOnUpdate : Behaviour
+    internal sealed class DestroyOnUpdate : Behaviour
     {
         public SceneObject? Target { get; set; }
 
         protected internal override void OnUpdate() => World.Destroy(Target);
     }
 
-    private sealed class DisableOnUpdate : Behaviour
+    internal sealed class DisableOnUpdate : Behaviour
     {
         public Behaviour? Target { get; set; }
         public bool Armed { get; set; }
@@ -245,7 +245,7 @@ public class LifecycleTests
         }
     }
 
-    private sealed class ThrowOnUpdate : Behaviour
+    internal sealed class ThrowOnUpdate : Behaviour
     {
         protected internal override void OnUpdate() => throw new InvalidOperationException("boom");
     }

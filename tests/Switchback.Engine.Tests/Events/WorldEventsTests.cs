@@ -9,7 +9,7 @@ public class WorldEventsTests
 
     private readonly record struct Cleared(int Level);
 
-    private sealed class Listener : Behaviour
+    internal sealed class Listener : Behaviour
     {
         public List<int> Heard { get; } = [];
 

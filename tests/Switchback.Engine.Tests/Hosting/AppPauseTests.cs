@@ -51,7 +51,7 @@ public class AppPauseTests
         Assert.Contains("Good.Pause", journal);
     }
 
-    private sealed class ThrowOnPause : Behaviour
+    internal sealed class ThrowOnPause : Behaviour
     {
         protected internal override void OnAppPause(bool paused) => throw new InvalidOperationException("pause fault");
     }

@@ -165,7 +165,7 @@ public class ContactTests
         Assert.Equal([spawner.Spawned], probe.Contacts);
     }
 
-    private sealed class CoinSpawner : Behaviour
+    internal sealed class CoinSpawner : Behaviour
     {
         public SphereCollider? Spawned { get; private set; }
 

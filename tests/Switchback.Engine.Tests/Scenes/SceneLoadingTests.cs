@@ -5,7 +5,7 @@ namespace Switchback.Engine.Tests.Scenes;
 
 public class SceneLoadingTests
 {
-    private sealed class Controller : Behaviour
+    internal sealed class Controller : Behaviour
     {
         public int Generation { get; set; }
     }

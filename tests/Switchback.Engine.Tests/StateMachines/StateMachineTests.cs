@@ -10,18 +10,18 @@ public class StateMachineTests
 
     public enum Aliased { First, Second, Again = First }
 
-    private class Recorder
+    internal class Recorder
     {
         public List<string> Calls { get; } = [];
     }
 
-    private class BaseRunner : Recorder
+    internal class BaseRunner : Recorder
     {
         private void Idle_Exit() => Calls.Add("Idle_Exit");
     }
 
     /// <summary>Handlers of every visibility, one on the base class, one state (Dead exit) with none.</summary>
-    private class Runner : BaseRunner
+    internal class Runner : BaseRunner
     {
         public StateMachine<Phase> Machine { get; }
         public Phase? ChangeOnRunEnter { get; set; }
@@ -50,7 +50,7 @@ public class StateMachineTests
         }
     }
 
-    private sealed class SparseOwner : Recorder
+    internal sealed class SparseOwner : Recorder
     {
         private void Low_Enter() => Calls.Add("Low_Enter");
         private void High_Enter() => Calls.Add("High_Enter");
@@ -59,23 +59,23 @@ public class StateMachineTests
 
     private sealed class NoHandlers;
 
-    private sealed class BothAliasesHandled
+    internal sealed class BothAliasesHandled
     {
         private void First_Enter() { }
         private void Again_Enter() { }
     }
 
-    private sealed class TakesParameter
+    internal sealed class TakesParameter
     {
         private void Run_Enter(int speed) { }
     }
 
-    private sealed class ReturnsValue
+    internal sealed class ReturnsValue
     {
         private bool Dead_Exit() => true;
     }
 
-    private sealed class StaticHandler
+    internal sealed class StaticHandler
     {
         private static void Idle_Enter() { }
     }

@@ -5,7 +5,7 @@ namespace Switchback.Engine.Tests.Timing;
 
 public class RoutineTests
 {
-    private sealed class Runner : Behaviour
+    internal sealed class Runner : Behaviour
     {
     }
 

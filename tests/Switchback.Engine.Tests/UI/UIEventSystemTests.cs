@@ -171,7 +171,7 @@ public class UIEventSystemTests
         Assert.Equal(1, _world.Faults.Count);
     }
 
-    private sealed class PointerProbe : Behaviour
+    internal sealed class PointerProbe : Behaviour
     {
         public bool OverUIOnDown { get; private set; }
 

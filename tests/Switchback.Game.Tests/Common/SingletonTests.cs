@@ -5,7 +5,7 @@ namespace Switchback.Game.Tests.Common;
 
 public class SingletonTests
 {
-    private sealed class Probe : Singleton<Probe>
+    internal sealed class Probe : Singleton<Probe>
     {
     }
 

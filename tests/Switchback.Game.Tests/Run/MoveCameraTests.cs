@@ -11,7 +11,7 @@ namespace Switchback.Game.Tests.Run;
 public class MoveCameraTests
 {
     /// <summary>Hears the zoom clips' start events, so each list entry is one fired trigger.</summary>
-    private sealed class ZoomProbe : Behaviour
+    internal sealed class ZoomProbe : Behaviour
     {
         public readonly List<string> Played = [];
 
