@@ -42,7 +42,7 @@ public class WindowSettingsTests
         using var data = new TempFolder();
         var shot = Path.Combine(data.Path, "landscape.png");
 
-        var outcome = AppProcess.Run(Timeout, "--offline", "--skip-logos", "--window", "1280x720", "--screenshot", shot, "--screenshot-at", "1", "--data-dir", data.Path, "--seed", "3");
+        var outcome = AppProcess.Run(Timeout, "--offline", "--skip-logos", "--no-ads", "--window", "1280x720", "--screenshot", shot, "--screenshot-at", "3", "--data-dir", data.Path, "--seed", "3");
 
         Assert.True(outcome.ExitCode == 0, outcome.Errors + outcome.Output);
         ScreenshotPixels.With(shot, image =>
