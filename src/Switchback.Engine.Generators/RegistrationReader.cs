@@ -37,8 +37,8 @@ internal static class RegistrationReader
         var isGeneric = type.TypeParameters.Length > 0;
         if (IsNestedInGeneric(type) || (isGeneric && stateMethods.Count > 0))
             return TypeRegistration.Refused(GeneratorDiagnostics.Generic, type);
-        return TypeRegistration.Of(new RegistrationSource(type, compilation, isGeneric).Write(
-            MaskOf(type), stateMethods, isBehaviour && !isGeneric ? ClipMethods(type) : []));
+        var source = new RegistrationSource(type, compilation, isGeneric);
+        return TypeRegistration.Of(source.Key, source.Write(MaskOf(type), stateMethods, isBehaviour && !isGeneric ? ClipMethods(type) : []));
     }
 
     private static bool DerivesFromBehaviour(INamedTypeSymbol type)

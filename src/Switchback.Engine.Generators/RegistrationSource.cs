@@ -18,17 +18,23 @@ internal sealed class RegistrationSource(INamedTypeSymbol type, Compilation comp
     private readonly StringBuilder _accessors = new();
     private int _accessorCount;
 
+    /// <summary>The type the table is kept under: a generic class under its generic definition.</summary>
+    public string Key => isGeneric ? type.ConstructUnboundGenericType().ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat) : _name;
+
+    /// <summary>
+    /// The class whose <c>Create</c> makes the table. The assembly's start only registers that method:
+    /// a table is made, and its code compiled, the first time its class is looked up.
+    /// </summary>
     public string Write(string mask, List<IMethodSymbol> stateMethods, List<IMethodSymbol> clipMethods)
     {
-        var key = isGeneric ? type.ConstructUnboundGenericType().ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat) : _name;
         var text = new StringBuilder();
         text.AppendLine($"file static class {TypeRegistration.ClassToken}");
         text.AppendLine("{");
-        text.AppendLine("    public static void Register() =>");
-        text.AppendLine($"        {Core}HandlerRegistry.Register(typeof({key}), new {Core}DeclaredHandlers(");
+        text.AppendLine($"    public static {Core}DeclaredHandlers Create() =>");
+        text.AppendLine($"        new {Core}DeclaredHandlers(");
         text.AppendLine($"            {mask},");
         text.AppendLine($"            [{string.Join(",", stateMethods.Select(StateEntry))}],");
-        text.AppendLine($"            [{string.Join(",", clipMethods.Select(ClipEntry))}]));");
+        text.AppendLine($"            [{string.Join(",", clipMethods.Select(ClipEntry))}]);");
         text.Append(_accessors);
         text.AppendLine("}");
         return text.ToString();

@@ -9,16 +9,20 @@ namespace Switchback.Engine.Core;
 /// </summary>
 public static class HandlerRegistry
 {
-    private static readonly ConcurrentDictionary<Type, DeclaredHandlers> ByType = new();
+    private static readonly ConcurrentDictionary<Type, Func<DeclaredHandlers>> Declarations = new();
+    private static readonly ConcurrentDictionary<Type, DeclaredHandlers> Made = new();
 
-    /// <summary>Called by generated code as the assembly of <paramref name="type"/> loads.</summary>
-    public static void Register(Type type, DeclaredHandlers handlers) => ByType[type] = handlers;
+    /// <summary>
+    /// Called by generated code as the assembly of <paramref name="type"/> loads. The table is made the
+    /// first time the type is looked up, so a start compiles the tables of the classes it uses only.
+    /// </summary>
+    public static void Register(Type type, Func<DeclaredHandlers> declare) => Declarations[type] = declare;
 
-    internal static bool IsRegistered(Type type) => ByType.ContainsKey(KeyOf(type));
+    internal static bool IsRegistered(Type type) => Declarations.ContainsKey(KeyOf(type));
 
     /// <summary>What <paramref name="type"/> itself declares; nothing for a class that declares none.</summary>
     internal static DeclaredHandlers DeclaredBy(Type type) =>
-        ByType.TryGetValue(KeyOf(type), out var handlers) ? handlers : DeclaredHandlers.Nothing;
+        Made.GetOrAdd(KeyOf(type), static key => Declarations.TryGetValue(key, out var declare) ? declare() : DeclaredHandlers.Nothing);
 
     private static Type KeyOf(Type type) => type.IsGenericType ? type.GetGenericTypeDefinition() : type;
 }
