@@ -10,7 +10,8 @@ namespace Switchback.Bench;
 /// (VmHWM, read from /proc while it runs and as the game reports it at the end);
 /// <c>memory.startup_alloc_mb</c> what it allocated on the managed heap on the way to the lobby. One
 /// untimed session first, so the measured ones find what an earlier start left in the data folder,
-/// as a player's do; each figure is the median of the measured sessions. Needs a display (xvfb-run).
+/// as a player's do; each figure is the median of the measured sessions. The same for the published
+/// Native AOT build, the one a player is given, under <c>memory.native_…</c>. Needs a display (xvfb-run).
 /// </summary>
 internal static class MemorySuite
 {
@@ -20,15 +21,20 @@ internal static class MemorySuite
 
     public static void Run()
     {
-        var game = StartupSuite.BuiltDll("src/Switchback.App/Switchback.App.csproj");
+        Measure("memory.", ["dotnet", StartupSuite.BuiltDll("src/Switchback.App/Switchback.App.csproj")]);
+        Measure("memory.native_", [StartupSuite.PublishedNative()]);
+    }
+
+    private static void Measure(string prefix, string[] game)
+    {
         var data = Directory.CreateTempSubdirectory("switchback-memory-");
         try
         {
             StartupSuite.SeedReturningPlayer(data.FullName);
             var sessions = Enumerable.Range(0, Sessions + 1).Select(_ => Play(game, data.FullName)).Skip(1).ToList();
-            Figure.Print("memory.peak_mb", StartupSuite.Median(sessions, s => s.PeakKilobytes / 1024.0), "MB");
-            Figure.Print("memory.startup_alloc_mb", StartupSuite.Median(sessions, s => s.StartupAllocatedKilobytes / 1024.0), "MB");
-            Figure.Print("memory.sessions_back_in_lobby", sessions.Count(s => s.BackInLobby), "count");
+            Figure.Print(prefix + "peak_mb", StartupSuite.Median(sessions, s => s.PeakKilobytes / 1024.0), "MB");
+            Figure.Print(prefix + "startup_alloc_mb", StartupSuite.Median(sessions, s => s.StartupAllocatedKilobytes / 1024.0), "MB");
+            Figure.Print(prefix + "sessions_back_in_lobby", sessions.Count(s => s.BackInLobby), "count");
         }
         finally
         {
@@ -38,11 +44,12 @@ internal static class MemorySuite
 
     private sealed record Session(double PeakKilobytes, double StartupAllocatedKilobytes, bool BackInLobby);
 
-    private static Session Play(string game, string dataFolder)
+    /// <param name="game">The program and its first arguments.</param>
+    private static Session Play(string[] game, string dataFolder)
     {
-        var info = StartupSuite.Command("dotnet", [game, "--data-dir", dataFolder, "--lang", "English", "--offline", "--skip-logos"]);
+        var info = StartupSuite.Command(game[0], [.. game[1..], "--data-dir", dataFolder, "--lang", "English", "--offline", "--skip-logos"]);
         info.Environment[StartupMark.ProbeVariable] = StartupMark.Session;
-        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start dotnet {game}");
+        using var process = Process.Start(info) ?? throw new InvalidOperationException($"could not start {string.Join(' ', game)}");
         var polledPeak = 0.0;
         using var poll = new Timer(_ => polledPeak = Math.Max(polledPeak, ResidentPeakKilobytes(process.Id)), null, TimeSpan.Zero, PeakPollInterval);
         using var watchdog = new Timer(_ => process.Kill(entireProcessTree: true), null, SessionTimeout, Timeout.InfiniteTimeSpan);

@@ -170,7 +170,7 @@ internal static class StartupSuite
     }
 
     /// <summary>Publishes the game's Native AOT build as a player gets it; the path of its executable.</summary>
-    private static string PublishedNative()
+    internal static string PublishedNative()
     {
         var info = Command("bash", [Path.Combine(RepositoryRoot, "scripts", "publish.sh"), "linux-x64"]);
         using var process = Process.Start(info) ?? throw new InvalidOperationException("could not start scripts/publish.sh");
