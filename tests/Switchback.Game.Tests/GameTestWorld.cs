@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Reflection;
 using Switchback.Engine.Core;
 using Switchback.Engine.Device;
@@ -71,6 +72,22 @@ internal sealed class GameTestWorld
     }
 
     public void Seconds(float seconds) => Host.RunFor(seconds, Frame);
+
+    /// <summary>
+    /// Steps frames, letting real time pass between them, until <paramref name="done"/> or
+    /// <paramref name="patience"/> is up: for answers that come from other threads (a server, the
+    /// cloud stand-in). Returns whether it was done.
+    /// </summary>
+    public bool FramesUntil(Func<bool> done, TimeSpan patience)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < patience)
+        {
+            Frames(1);
+            Thread.Sleep(1);
+        }
+        return done();
+    }
 
     /// <summary>No outside services, as on a device without them; a test puts in the fakes it needs.</summary>
     private static void ResetPlatformServices()

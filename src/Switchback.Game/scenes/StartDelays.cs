@@ -12,7 +12,4 @@ public sealed record StartDelays(float LoadSceneDelay, float LogoFadeSeconds = S
     public static StartDelays Tuned { get; } = new(StartTuning.LoadSceneDelay);
 
     public static StartDelays None { get; } = new(0f, 0f, 0f);
-
-    /// <summary>The tuned waits without the logos: the start-up flow goes straight to the market.</summary>
-    public static StartDelays NoLogos { get; } = new(StartTuning.LoadSceneDelay, 0f, 0f);
 }

@@ -119,9 +119,7 @@ public static class StartupScene
     private static SceneObject BuildProgress(World world, SceneObject root, UIVelmoraCanvas canvas)
     {
         var panel = UiKit.Element(world, ProgressPanelName, root);
-        var line = UiKit.Message(world, ProgressTextName, panel, StartTuning.ProgressLinePosition, StartTuning.ProgressLineBox, "", StartTuning.ProgressLineSize, StartTuning.ProgressColor);
-        line.Alignment = TextAnchor.MiddleCenter;
-        canvas.txtProgress = line;
+        canvas.txtProgress = UiKit.Message(world, ProgressTextName, panel, StartTuning.ProgressLinePosition, StartTuning.ProgressLineBox, "", StartTuning.ProgressLineSize, StartTuning.ProgressColor);
         var offline = UiKit.Button(world, PlayOfflineButtonName, panel, StartTuning.PlayOfflinePosition, UiKit.WideButton, "", UiKit.Slate, Color.White, canvas.OnClickPlayOffline);
         canvas.btnPlayOffline = offline.GetComponent<UIButton>();
         canvas.txtPlayOffline = ButtonLabel(offline);

@@ -282,13 +282,7 @@ public sealed class VelmoraNetClientTests : IDisposable
             case "sendAchievements": _client.SendAchievements(e => heard(e, null)); break;
             default: throw new ArgumentException($"no operation {operation}", nameof(operation));
         }
-        var clock = Stopwatch.StartNew();
-        while (_answers.Count == before && clock.Elapsed < Patience)
-        {
-            _game.Frames(1);
-            Thread.Sleep(1);
-        }
-        Assert.True(_answers.Count > before, $"{operation} was never answered");
+        Assert.True(_game.FramesUntil(() => _answers.Count > before, Patience), $"{operation} was never answered");
     }
 
     /// <summary>Steps frames for a while, so that a second answer would have come in.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Switchback.Engine.Logging;
 using Switchback.Engine.Net;
@@ -295,16 +294,8 @@ public sealed class VelmoraSceneTests : IDisposable
     private void RunUntilSettled() =>
         RunUntil(() => _states[^1] is State.PrivacyPolicy or State.Error || _game.World.Scenes.ActiveScene == NextScene);
 
-    private void RunUntil(Func<bool> done)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < Patience)
-        {
-            _game.Frames(1);
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), $"the flow stopped in {string.Join(",", _states)}");
-    }
+    private void RunUntil(Func<bool> done) =>
+        Assert.True(_game.FramesUntil(done, Patience), $"the flow stopped in {string.Join(",", _states)}");
 
     private Dictionary<string, string> ReadCloud() =>
         JsonSerializer.Deserialize<Dictionary<string, string>>(File.ReadAllText(CloudFile))!;

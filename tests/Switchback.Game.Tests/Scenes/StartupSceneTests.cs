@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Switchback.Engine.Core;
 using Switchback.Engine.Net;
@@ -193,16 +192,8 @@ public sealed class StartupSceneTests : IDisposable
     private void RunUntilLobby() =>
         RunUntil(() => _game.World.Scenes.ActiveScene == SceneNames.Main && GlobalData.IsLobby && _game.World.Find(LobbyWindows.StartButtonName) is not null);
 
-    private void RunUntil(Func<bool> done)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!done() && clock.Elapsed < Patience)
-        {
-            _game.Frames(1);
-            Thread.Sleep(1);
-        }
-        Assert.True(done(), $"stopped in {_game.World.Scenes.ActiveScene} after {string.Join(",", _states)}");
-    }
+    private void RunUntil(Func<bool> done) =>
+        Assert.True(_game.FramesUntil(done, Patience), $"stopped in {_game.World.Scenes.ActiveScene} after {string.Join(",", _states)}");
 
     private (int, string) MarketAnswers(string path) => ScriptedMarket.Answer(path, _failing, NewUserId, _server.Host + "/market/connect?ott=secret", isConnected: false);
 }
