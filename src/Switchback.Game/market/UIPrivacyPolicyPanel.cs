@@ -31,7 +31,7 @@ public sealed class UIPrivacyPolicyPanel : Behaviour
     public PrivacyPolicyTexts txtJapanese = new(
         "ご利用の前に",
         "{0}をプレイいただき\nありがとうございます。",
-        "利用規約とプライバシーポリシーをお読みいただき、同意のうえでお楽しみください。",
+        "利用規約とプライバシーポリシーをお読みいただき、\n同意のうえでお楽しみください。",
         "利用規約",
         "プライバシーポリシー",
         "同意する");
