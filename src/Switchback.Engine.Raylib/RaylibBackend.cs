@@ -20,10 +20,12 @@ namespace Switchback.Engine.Raylib;
 /// The window: opens it (see <see cref="DesktopWindow"/> for how it keeps to the display settings),
 /// feeds its pointer, keys, gamepad and focus to the engine, draws each finished frame (the main
 /// camera's 3D scene over the whole window, blurred when its <see cref="BlurEffect"/> is on and the
-/// display settings allow blur (the blurred picture is kept and shown again while the scene stands
-/// still, see <see cref="SceneChangeWatch"/>, and made at most 20 times a second while it moves),
-/// then 3D labels and, unblurred, the UI canvases, each a portrait column centred in a wider window,
-/// then the overlay labels), saves screenshots and plays the world's audio.
+/// display settings allow blur, then 3D labels and, unblurred, the UI canvases, each a portrait column
+/// centred in a wider window, then the overlay labels), saves screenshots and plays the world's audio.
+/// Behind a window the screen mostly stands still: the blurred picture is kept and shown again while
+/// the scene does not change (see <see cref="SceneChangeWatch"/>) and made at most 20 times a second
+/// while it moves, and the whole frame with its canvases is kept too and shown with one copy while
+/// neither the blurred picture nor the canvases change (see <see cref="CanvasChangeWatch"/>).
 /// Only one can exist at a time in a process (raylib has one window). Dispose closes the window and the audio device.
 /// </summary>
 public sealed class RaylibBackend : IFrameBackend, IDisposable
@@ -41,6 +43,7 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     private readonly SceneRenderer _scene;
     private readonly BlurPass _blur;
     private readonly SceneChangeWatch _stillScene = new();
+    private readonly KeptFrame _keptFrame = new();
     private bool _backdropStale;
     private double _backdropDrawnAt;
     private readonly FontChain _fonts;
@@ -96,6 +99,9 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
     /// <summary>Instanced draw calls of meshes in the last frame (one per mesh and material pair).</summary>
     internal int MeshGroupCount => _scene.DrawnGroupCount;
 
+    /// <summary>Frames shown again from the kept frame behind a window, rather than drawn.</summary>
+    internal long KeptFramesShown => _keptFrame.ShownAgainCount;
+
     /// <summary>Saves the next presented frame as a PNG at <paramref name="path"/>, creating its folder.</summary>
     public void RequestScreenshot(string path) => _screenshots.Request(path);
 
@@ -117,13 +123,15 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         _canvas.Prepare(world, width, height);
         _overlay.Prepare(world);
         BeginDrawing();
-        ClearBackground(camera is null ? Color.Black : RaylibSpace.ToRaylib(camera.BackgroundColor));
-        if (camera is not null)
+        if (camera is not null && BlurOf(world, camera) is { } blur)
         {
-            DrawScene(world, camera, width, height);
+            DrawBehindWindow(world, camera, blur, width, height);
+        }
+        else
+        {
+            DrawFrame(world, camera, width, height);
         }
 
-        _canvas.DrawPrepared(width, height);
         _overlay.Draw(world);
         _screenshots.SavePending();
         EndDrawing();
@@ -142,36 +150,61 @@ public sealed class RaylibBackend : IFrameBackend, IDisposable
         _canvas.Dispose();
         _labels.Dispose();
         _fonts.Unload();
+        _keptFrame.Dispose();
         _blur.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         _window.Close();
     }
 
-    private void DrawScene(World world, EngineCamera camera, int width, int height)
+    private void DrawFrame(World world, EngineCamera? camera, int width, int height)
     {
-        if (BlurOf(world, camera) is not { } blur)
+        _stillScene.Forget();
+        _keptFrame.Forget();
+        ClearBackground(camera is null ? Color.Black : RaylibSpace.ToRaylib(camera.BackgroundColor));
+        if (camera is not null)
         {
-            _stillScene.Forget();
             DrawSceneView(world, camera);
+        }
+
+        _canvas.DrawPrepared(width, height);
+    }
+
+    /// <summary>The blurred scene with the canvases over it, shown from the kept frame while neither has changed.</summary>
+    private void DrawBehindWindow(World world, EngineCamera camera, BlurEffect blur, int width, int height)
+    {
+        var backdropRedrawn = RefreshBackdrop(world, camera, blur);
+        var canvasChanged = _canvas.HasChangedSinceAsked(width, height);
+        if (!backdropRedrawn && !canvasChanged && _keptFrame.IsKeptAt(width, height))
+        {
+            _keptFrame.DrawKept();
             return;
         }
 
+        _keptFrame.Begin(width, height);
+        _blur.DrawKept(width, height);
+        _canvas.DrawPrepared(width, height);
+        _keptFrame.EndAndDraw();
+    }
+
+    /// <summary>Blurs the scene again when it has changed and the last blur is old enough; whether it did.</summary>
+    private bool RefreshBackdrop(World world, EngineCamera camera, BlurEffect blur)
+    {
         var renderWidth = GetRenderWidth();
         var renderHeight = GetRenderHeight();
         _backdropStale |= _stillScene.Changed(world, camera, blur, renderWidth, renderHeight) || !_blur.HasKept;
         var now = GetTime();
         if (!_backdropStale || (_blur.HasKept && now - _backdropDrawnAt < MovingBackdropSeconds))
         {
-            _blur.DrawKept(width, height);
-            return;
+            return false;
         }
 
         _backdropStale = false;
         _backdropDrawnAt = now;
         _blur.BeginScene(renderWidth, renderHeight, RaylibSpace.ToRaylib(camera.BackgroundColor));
         DrawSceneView(world, camera);
-        _blur.EndSceneAndDraw(blur.Iterations, blur.Spread, width, height);
+        _blur.EndScene(blur.Iterations, blur.Spread);
+        return true;
     }
 
     private void DrawSceneView(World world, EngineCamera camera)

@@ -103,6 +103,66 @@ public class RaylibBackendWindowTests
         }
     }
 
+    /// <summary>
+    /// The lobby behind a settings window: a blurred scene with a panel and a text over it. A frame like
+    /// the last is shown from the kept frame; a new panel colour, a new text and a changed scene each show
+    /// in the next frame, and the frame after that is kept again.
+    /// </summary>
+    [SkippableFact]
+    public void Behind_a_window_a_still_frame_is_shown_again_and_each_change_shows_in_the_next_frame()
+    {
+        TestDisplay.Require();
+
+        using var run = new BackendRun(Width, Height);
+        run.World.Display.Blur = true;
+        var camera = BuildScene(run.World);
+        camera.Object.AddComponent<BlurEffect>();
+        var canvas = TestCanvas.New(run.World);
+        var panel = TestCanvas.AddImage(canvas, new UIRectangle(40, 40, 200, 200), EngineColor.FromBytes(255, 0, 0));
+        var text = TestCanvas.AddText(canvas, new UIRectangle(40, 1500, 1000, 200), "Settings", 160f);
+        // Canvas units are a quarter of a pixel in this window, centred across it.
+        var panelCentre = (X: 25 + 35, Y: 35);
+        var textBox = new Rectangle(35, 375, 250, 50);
+        var sceneBox = new Rectangle(0, 80, Width, 280);
+        run.Host.RunFrames(2, BackendRun.FrameSeconds);
+        var images = new List<Image>();
+        Image Frame(string name, bool kept)
+        {
+            var shown = run.Backend.KeptFramesShown;
+            // A moving scene is blurred again at most 20 times a second.
+            Thread.Sleep(60);
+            var image = run.Capture(name);
+            images.Add(image);
+            Assert.True((run.Backend.KeptFramesShown == shown + 1) == kept, $"{name}: kept {kept} expected");
+            return image;
+        }
+
+        try
+        {
+            var still = Frame("kept-still.png", kept: true);
+            Assert.Equal(new RaylibColor(255, 0, 0, 255), GetImageColor(still, panelCentre.X, panelCentre.Y));
+
+            panel.Color = EngineColor.FromBytes(0, 255, 0);
+            var recoloured = Frame("kept-panel.png", kept: false);
+            Assert.Equal(new RaylibColor(0, 255, 0, 255), GetImageColor(recoloured, panelCentre.X, panelCentre.Y));
+
+            text.Text = "Sound";
+            var retexted = Frame("kept-text.png", kept: false);
+            Assert.True(DifferingPixels(recoloured, retexted, textBox) > 50, "the new text is not drawn");
+
+            run.World.FindFirstOfType<Light>()!.Color = EngineColor.FromBytes(40, 40, 255);
+            var relit = Frame("kept-scene.png", kept: false);
+            Assert.True(DifferingPixels(retexted, relit, sceneBox) > sceneBox.Width * sceneBox.Height / 2, "the relit scene is not drawn");
+
+            var again = Frame("kept-again.png", kept: true);
+            Assert.Equal(0, DifferingPixels(relit, again, new Rectangle(0, 0, Width, Height)));
+        }
+        finally
+        {
+            images.ForEach(UnloadImage);
+        }
+    }
+
     [SkippableFact]
     public void Changed_texture_pixels_and_replaced_custom_mesh_show_in_the_next_frame()
     {
@@ -335,6 +395,23 @@ public class RaylibBackendWindowTests
         [new(x - 0.25f, -0.25f, 0f), new(x - 0.25f, 0.25f, 0f), new(x + 0.25f, 0.25f, 0f), new(x + 0.25f, -0.25f, 0f)];
 
     /// <summary>Mean squared brightness step between horizontal neighbours: high for sharp edges, low once blurred.</summary>
+    private static int DifferingPixels(Image first, Image second, Rectangle box)
+    {
+        var count = 0;
+        for (var y = (int)box.Y; y < (int)(box.Y + box.Height); y++)
+        {
+            for (var x = (int)box.X; x < (int)(box.X + box.Width); x++)
+            {
+                if (!GetImageColor(first, x, y).Equals(GetImageColor(second, x, y)))
+                {
+                    count++;
+                }
+            }
+        }
+
+        return count;
+    }
+
     private static double EdgeEnergy(Image image)
     {
         double sum = 0;

@@ -10,7 +10,7 @@ namespace Switchback.Engine.Raylib.Scene;
 /// detail away anyway, and software GL pays for every pixel), then ping-ponged through a five-tap blur
 /// (centre and four diagonal neighbours, bilinear), each pass sampling further out, and the result is
 /// stretched over the screen. The blurred picture is kept, so a scene that stands still behind a window
-/// is shown again with one copy (<see cref="DrawKept"/>). Blending is off for the copies so the picture stays opaque.
+/// is shown again with one copy (<see cref="DrawKept"/>).
 /// </summary>
 internal sealed class BlurPass : IDisposable
 {
@@ -68,7 +68,7 @@ internal sealed class BlurPass : IDisposable
         _offset = GetShaderLocation(_shader, "offset");
     }
 
-    /// <summary>Whether a blurred picture is kept from the last <see cref="EndSceneAndDraw"/>.</summary>
+    /// <summary>Whether a blurred picture is kept from the last <see cref="EndScene"/>.</summary>
     public bool HasKept => _kept;
 
     /// <summary>Starts drawing the scene into the blur's texture, cleared to <paramref name="background"/>; the window's render size is given.</summary>
@@ -81,10 +81,10 @@ internal sealed class BlurPass : IDisposable
     }
 
     /// <summary>
-    /// Ends the scene, blurs it in <paramref name="iterations"/> passes and draws it over the whole
-    /// screen. <paramref name="spread"/> is in window pixels.
+    /// Ends the scene and blurs it in <paramref name="iterations"/> passes into the kept picture.
+    /// <paramref name="spread"/> is in window pixels.
     /// </summary>
-    public void EndSceneAndDraw(int iterations, float spread, int screenWidth, int screenHeight)
+    public void EndScene(int iterations, float spread)
     {
         EndTextureMode();
         Rlgl.DisableColorBlend();
@@ -95,36 +95,23 @@ internal sealed class BlurPass : IDisposable
             BeginTextureMode(_back);
             BeginShaderMode(_shader);
             SetShaderValue(_shader, _offset, spread * (pass + 0.5f), ShaderUniformDataType.Float);
-            Copy(_front, _front.Texture.Width, _front.Texture.Height);
+            RenderTargets.Draw(_front, _front.Texture.Width, _front.Texture.Height);
             EndShaderMode();
             EndTextureMode();
             (_front, _back) = (_back, _front);
         }
 
+        Rlgl.EnableColorBlend();
         _kept = true;
-        DrawKept(screenWidth, screenHeight);
     }
 
-    /// <summary>Draws the blurred picture kept from the last <see cref="EndSceneAndDraw"/> over the whole screen.</summary>
-    public void DrawKept(int screenWidth, int screenHeight)
-    {
-        Rlgl.DisableColorBlend();
-        Copy(_front, screenWidth, screenHeight);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
-    }
+    /// <summary>Draws the blurred picture kept from the last <see cref="EndScene"/> over the whole screen.</summary>
+    public void DrawKept(int screenWidth, int screenHeight) => RenderTargets.DrawOpaque(_front, screenWidth, screenHeight);
 
     public void Dispose()
     {
         UnloadTargets();
         UnloadShader(_shader);
-    }
-
-    /// <summary>Render textures are stored upside down: the negative source height turns them back.</summary>
-    private static void Copy(RenderTexture2D source, int width, int height)
-    {
-        var texture = source.Texture;
-        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RaylibColor.White);
     }
 
     private void EnsureTargets(int width, int height)
@@ -135,17 +122,8 @@ internal sealed class BlurPass : IDisposable
         }
 
         UnloadTargets();
-        _front = LoadTarget(width, height);
-        _back = LoadTarget(width, height);
-    }
-
-    private static RenderTexture2D LoadTarget(int width, int height)
-    {
-        var target = LoadRenderTexture(width, height);
-        SetTextureFilter(target.Texture, TextureFilter.Bilinear);
-        // Wrapping would bleed the top edge into the bottom one.
-        SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        return target;
+        _front = RenderTargets.Load(width, height);
+        _back = RenderTargets.Load(width, height);
     }
 
     private void UnloadTargets()

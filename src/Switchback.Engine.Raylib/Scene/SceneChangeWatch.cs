@@ -1,7 +1,6 @@
 using Switchback.Engine.Core;
 using Switchback.Engine.Rendering;
 using EngineCamera = Switchback.Engine.Rendering.Camera;
-using EngineColor = Switchback.Engine.Mathematics.Color;
 
 namespace Switchback.Engine.Raylib.Scene;
 
@@ -10,16 +9,14 @@ namespace Switchback.Engine.Raylib.Scene;
 /// when last asked, so a picture made from it (the blur behind windows) can be kept while the scene
 /// stands still. It writes down everything the drawing reads, in drawing order: the view (camera,
 /// size, blur), the main light, and each live mesh, sprite and 3D label with the versions of its
-/// transform, mesh, material and texture, each value with the object it belongs to, and compares
-/// entry by entry with the last time (no hash, so no two scenes can be taken for one). Animation moves
+/// transform, mesh, material and texture, and compares them with the last time (see
+/// <see cref="DrawnValues"/>). Animation moves
 /// things through those same transforms, materials and texts. Live particles and trails that show a
-/// ribbon count as moving, since they age from frame to frame. Allocates nothing once its list has grown to the scene.
+/// ribbon count as moving, since they age from frame to frame.
 /// </summary>
 internal sealed class SceneChangeWatch
 {
-    private readonly List<Entry> _entries = [];
-    private int _next;
-    private bool _changed;
+    private readonly DrawnValues _values = new();
     private bool _known;
 
     /// <summary>The next question answers "changed": the picture kept from the scene is gone or stale.</summary>
@@ -28,21 +25,14 @@ internal sealed class SceneChangeWatch
     /// <summary>Whether anything drawn has changed since the last call (always true after <see cref="Forget"/>).</summary>
     public bool Changed(World world, EngineCamera camera, BlurEffect blur, int width, int height)
     {
-        _next = 0;
-        _changed = !_known || HasMovingParts(world);
+        _values.Begin(!_known || HasMovingParts(world));
         NoteView(camera, blur, width, height);
         NoteLight(world);
         NoteMeshes(world);
         NoteSprites(world);
         NoteLabels(world);
-        if (_next != _entries.Count)
-        {
-            _entries.RemoveRange(_next, _entries.Count - _next);
-            _changed = true;
-        }
-
         _known = true;
-        return _changed;
+        return _values.End();
     }
 
     private static bool HasMovingParts(World world)
@@ -82,29 +72,29 @@ internal sealed class SceneChangeWatch
 
     private void NoteView(EngineCamera camera, BlurEffect blur, int width, int height)
     {
-        NoteTransform(camera.Transform);
-        Note(camera, width, height);
-        Note(camera.FieldOfView, camera.OrthographicSize);
-        Note(camera.NearClip, camera.FarClip);
-        Note(camera, camera.Orthographic ? 1 : 0);
-        Note(camera.BackgroundColor);
-        Note(blur, blur.Iterations);
-        Note(blur.Spread, 0f);
+        _values.Note(camera.Transform);
+        _values.Note(camera, width, height);
+        _values.Note(camera.FieldOfView, camera.OrthographicSize);
+        _values.Note(camera.NearClip, camera.FarClip);
+        _values.Note(camera, camera.Orthographic ? 1 : 0);
+        _values.Note(camera.BackgroundColor);
+        _values.Note(blur, blur.Iterations);
+        _values.Note(blur.Spread, 0f);
     }
 
     private void NoteLight(World world)
     {
         if (Light.FindMain(world) is not { } light)
         {
-            Note(null, 0);
+            _values.Note(null, 0);
             return;
         }
 
-        NoteTransform(light.Transform);
-        Note(light.Color);
-        Note(light.AmbientColor);
-        Note(light.FogColor);
-        Note(light.Intensity, light.FogDensity);
+        _values.Note(light.Transform);
+        _values.Note(light.Color);
+        _values.Note(light.AmbientColor);
+        _values.Note(light.FogColor);
+        _values.Note(light.Intensity, light.FogDensity);
     }
 
     private void NoteMeshes(World world)
@@ -114,10 +104,10 @@ internal sealed class SceneChangeWatch
         {
             if (renderers[i] is not { Mesh: { } mesh, SharedMaterial: { } material } renderer)
                 continue;
-            NoteTransform(renderer.Transform);
-            Note(mesh, mesh.Version);
-            Note(material, material.Version);
-            NoteTexture(material.MainTexture);
+            _values.Note(renderer.Transform);
+            _values.Note(mesh, mesh.Version);
+            _values.Note(material, material.Version);
+            _values.Note(material.MainTexture);
         }
     }
 
@@ -127,11 +117,11 @@ internal sealed class SceneChangeWatch
         for (var i = 0; i < sprites.Count; i++)
         {
             var renderer = sprites[i];
-            NoteTransform(renderer.Transform);
-            Note(renderer.Sprite, renderer.Billboard ? 1 : 0);
-            NoteTexture(renderer.Sprite?.Texture);
-            Note(renderer.Color);
-            Note(renderer.Size.X, renderer.Size.Y);
+            _values.Note(renderer.Transform);
+            _values.Note(renderer.Sprite, renderer.Billboard ? 1 : 0);
+            _values.Note(renderer.Sprite?.Texture);
+            _values.Note(renderer.Color);
+            _values.Note(renderer.Size.X, renderer.Size.Y);
         }
     }
 
@@ -141,49 +131,11 @@ internal sealed class SceneChangeWatch
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
-            NoteTransform(label.Transform);
-            Note(label, label.Version);
-            Note(label.Color);
-            Note(label.FontSize, (float)label.Alignment);
-            Note(label, label.FacesCamera ? 1 : 0);
+            _values.Note(label.Transform);
+            _values.Note(label, label.Version);
+            _values.Note(label.Color);
+            _values.Note(label.FontSize, (float)label.Alignment);
+            _values.Note(label, label.FacesCamera ? 1 : 0);
         }
-    }
-
-    private void NoteTransform(Transform transform) => Note(transform, transform.Version);
-
-    private void NoteTexture(Texture? texture) => Note(texture, texture?.Version ?? 0);
-
-    private void Note(EngineColor color)
-    {
-        Note(color.R, color.G);
-        Note(color.B, color.A);
-    }
-
-    /// <summary>Two floats by their bits, so any change at all counts.</summary>
-    private void Note(float first, float second) =>
-        Note(null, ((long)BitConverter.SingleToInt32Bits(first) << 32) | (uint)BitConverter.SingleToInt32Bits(second));
-
-    private void Note(object? subject, int first, int second) => Note(subject, ((long)first << 32) | (uint)second);
-
-    private void Note(object? subject, long value)
-    {
-        var entry = new Entry(subject, value);
-        if (_next == _entries.Count)
-        {
-            _entries.Add(entry);
-            _changed = true;
-        }
-        else if (!_entries[_next].SameAs(entry))
-        {
-            _entries[_next] = entry;
-            _changed = true;
-        }
-
-        _next++;
-    }
-
-    private readonly record struct Entry(object? Subject, long Value)
-    {
-        public bool SameAs(Entry other) => ReferenceEquals(Subject, other.Subject) && Value == other.Value;
     }
 }

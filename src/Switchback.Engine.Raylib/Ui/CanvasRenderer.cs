@@ -19,6 +19,7 @@ public sealed class CanvasRenderer : IDisposable
 {
     private readonly ImageDrawer _images;
     private readonly CanvasTexts _texts;
+    private readonly CanvasChangeWatch _watch = new();
     private readonly List<Canvas> _canvases = [];
     private readonly List<List<UIGraphic>> _graphicsByCanvas = [];
 
@@ -38,26 +39,33 @@ public sealed class CanvasRenderer : IDisposable
     }
 
     /// <summary>
-    /// Gathers what the canvases show and makes the pictures of new or changed texts. Call it before
-    /// BeginDrawing: drawing into a texture in the middle of a frame makes software GL finish the
-    /// frame so far first, which costs more than the picture itself.
+    /// Gathers what the canvases show, makes the pictures of new or changed texts and lets go of those
+    /// of texts no longer shown. Call it before BeginDrawing: drawing into a texture in the middle of a
+    /// frame makes software GL finish the frame so far first, which costs more than the picture itself.
     /// </summary>
     public void Prepare(World world, int screenWidth, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(world);
         CollectGraphics(world);
-        if (screenWidth <= 0 || screenHeight <= 0)
+        if (screenWidth > 0 && screenHeight > 0)
         {
-            return;
+            NoteTexts();
+            _texts.RegisterNoted();
+            for (var i = 0; i < _canvases.Count; i++)
+            {
+                RefreshTexts(CanvasPlacement.Of(_canvases[i], screenWidth, screenHeight), _graphicsByCanvas[i]);
+            }
         }
 
-        NoteTexts();
-        _texts.RegisterNoted();
-        for (var i = 0; i < _canvases.Count; i++)
-        {
-            RefreshTexts(CanvasPlacement.Of(_canvases[i], screenWidth, screenHeight), _graphicsByCanvas[i]);
-        }
+        _texts.ForgetUnused();
     }
+
+    /// <summary>
+    /// Whether what <see cref="Prepare"/> gathered would draw differently from what it gathered when
+    /// this was last asked (see <see cref="CanvasChangeWatch"/>); the first question answers yes.
+    /// </summary>
+    public bool HasChangedSinceAsked(int screenWidth, int screenHeight) =>
+        _watch.Changed(_canvases, _graphicsByCanvas, _texts, screenWidth, screenHeight);
 
     /// <summary>Draws what <see cref="Prepare"/> gathered, with the same window size.</summary>
     public void DrawPrepared(int screenWidth, int screenHeight)
@@ -71,8 +79,6 @@ public sealed class CanvasRenderer : IDisposable
 
             EndBlendMode();
         }
-
-        _texts.ForgetUnused();
     }
 
     public void Dispose() => _texts.Dispose();

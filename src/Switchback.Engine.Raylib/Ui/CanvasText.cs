@@ -29,6 +29,9 @@ internal sealed class CanvasText : ICachedPicture
     private Color _bakedTint;
     private bool _live;
 
+    /// <summary>Moves on whenever the laid-out text (characters, font, size, box) changes.</summary>
+    public int LayoutVersion => _layout.Version;
+
     /// <summary>Hands the text's characters to <paramref name="codepoints"/> when the text is new or changed.</summary>
     public void NoteCodepoints(UIText text, CodepointBatch codepoints)
     {

@@ -23,6 +23,9 @@ internal sealed class CanvasTexts(FontChain fonts) : IDisposable
     public void Draw(UIText text, UIRect layout, CanvasPlacement placement) =>
         _texts.Get(text).Draw(text, placement.ToScreen(layout.Rect.Position), text.DrawColor.A, _bakery);
 
+    /// <summary>The version of the layout <see cref="Refresh"/> last gave <paramref name="text"/>.</summary>
+    public int LayoutVersionOf(UIText text) => _texts.Get(text).LayoutVersion;
+
     public void ForgetUnused() => _texts.ForgetUnused();
 
     public void Dispose() => _texts.Dispose();

@@ -31,15 +31,15 @@ public class CanvasRendererWindowTests
         TestWindow.Run(WindowWidth, WindowHeight, (fonts, textures) =>
         {
             var world = TestWorld.Create();
-            var canvas = NewCanvas(world);
-            AddImage(canvas, new UIRectangle(40, 40, 200, 200), Color.FromBytes(255, 0, 0));
-            var fill = AddImage(canvas, new UIRectangle(300, 40, 400, 200), Color.FromBytes(0, 255, 0));
+            var canvas = TestCanvas.New(world);
+            TestCanvas.AddImage(canvas, new UIRectangle(40, 40, 200, 200), Color.FromBytes(255, 0, 0));
+            var fill = TestCanvas.AddImage(canvas, new UIRectangle(300, 40, 400, 200), Color.FromBytes(0, 255, 0));
             fill.FillMethod = FillMethod.Horizontal;
             fill.FillAmount = 0.5f;
-            var radial = AddImage(canvas, new UIRectangle(760, 40, 200, 200), Color.FromBytes(0, 0, 255));
+            var radial = TestCanvas.AddImage(canvas, new UIRectangle(760, 40, 200, 200), Color.FromBytes(0, 0, 255));
             radial.FillMethod = FillMethod.Radial360;
             radial.FillAmount = 0.25f;
-            var sprite = AddImage(canvas, new UIRectangle(40, 300, 200, 200), Color.White);
+            var sprite = TestCanvas.AddImage(canvas, new UIRectangle(40, 300, 200, 200), Color.White);
             sprite.Sprite = Sprite.Whole(TwoPixelTexture());
             sprite.PreserveAspect = true;
             AddText(canvas, new UIRectangle(40, 600, 1000, 120), Sample);
@@ -76,8 +76,8 @@ public class CanvasRendererWindowTests
         TestWindow.Run(WindowWidth, WindowHeight, (fonts, textures) =>
         {
             var world = TestWorld.Create();
-            var canvas = NewCanvas(world);
-            AddImage(canvas, new UIRectangle(40, 40, 200, 200), Color.FromBytes(255, 0, 0));
+            var canvas = TestCanvas.New(world);
+            TestCanvas.AddImage(canvas, new UIRectangle(40, 40, 200, 200), Color.FromBytes(255, 0, 0));
             var text = AddText(canvas, new UIRectangle(40, 600, 1000, 120), "Start");
             using var renderer = new CanvasRenderer(fonts, textures);
             void Draw() => renderer.Draw(world, WindowWidth, WindowHeight);
@@ -113,7 +113,7 @@ public class CanvasRendererWindowTests
         TestWindow.Run(WindowWidth, WindowHeight, (fonts, textures) =>
         {
             var world = TestWorld.Create();
-            var canvas = NewCanvas(world);
+            var canvas = TestCanvas.New(world);
             var box = new UIRectangle(100, 800, 400, 160);
             var text = AddText(canvas, box, "Donaudampfschifffahrtsgesellschaft");
             text.FontSize = 120f;
@@ -145,34 +145,8 @@ public class CanvasRendererWindowTests
         });
     }
 
-    private static SceneObject NewCanvas(World world)
-    {
-        var canvas = world.CreateObject("Canvas");
-        canvas.AddComponent<Canvas>();
-        return canvas;
-    }
-
-    private static UIImage AddImage(SceneObject canvas, UIRectangle rect, Color color)
-    {
-        var image = AddElement(canvas, rect).AddComponent<UIImage>();
-        image.Color = color;
-        return image;
-    }
-
-    private static UIText AddText(SceneObject canvas, UIRectangle rect, string content)
-    {
-        var text = AddElement(canvas, rect).AddComponent<UIText>();
-        text.Text = content;
-        text.FontSize = TextPixels * 2f;
-        return text;
-    }
-
-    private static SceneObject AddElement(SceneObject canvas, UIRectangle rect)
-    {
-        var element = canvas.World.CreateObject("Element", canvas);
-        element.AddComponent<UIRect>().SetRect(rect.X, rect.Y, rect.Width, rect.Height);
-        return element;
-    }
+    private static UIText AddText(SceneObject canvas, UIRectangle rect, string content) =>
+        TestCanvas.AddText(canvas, rect, content, TextPixels * 2f);
 
     /// <summary>Yellow on the left, cyan on the right, drawn without smoothing.</summary>
     private static Texture TwoPixelTexture()
