@@ -11,6 +11,7 @@ namespace Switchback.Engine.Raylib.Resources;
 /// model matrix mirrors them. A mirror leaves a triangle looking the same on screen, so the engine's
 /// clockwise fronts stay clockwise: each triangle's corners are uploaded in reverse to make them the
 /// counter-clockwise fronts raylib keeps. A custom mesh is uploaded again when its Version moves on.
+/// Only the GPU's copy of the vertices is kept.
 /// </summary>
 internal sealed class MeshCache : IDisposable
 {
@@ -93,7 +94,25 @@ internal sealed class MeshCache : IDisposable
         }
 
         UploadMesh(ref mesh, false);
+        ReleaseCpuCopy(ref mesh);
         return mesh;
+    }
+
+    /// <summary>
+    /// Drawing reads the GPU's buffers, and a changed mesh is uploaded as a new one, so the vertex
+    /// arrays raylib would keep beside them are freed (software GL keeps its own copy as well). The
+    /// indices stay: raylib draws a mesh as indexed only while it still has them.
+    /// </summary>
+    private static unsafe void ReleaseCpuCopy(ref RaylibMesh mesh)
+    {
+        MemFree(mesh.Vertices);
+        MemFree(mesh.Normals);
+        MemFree(mesh.TexCoords);
+        MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
     }
 
     /// <summary>The corner at <paramref name="index"/> with each triangle's second and third corners swapped.</summary>

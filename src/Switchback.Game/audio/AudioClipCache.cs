@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Switchback.Engine.Audio;
 using Switchback.Engine.Logging;
 
@@ -17,12 +17,13 @@ public sealed class AudioClipCache
     public const string FolderName = "audio-cache";
     private const string Extension = ".pcm";
     private const int ChunkSamples = 32 * 1024;
-    private static readonly byte[] Magic = "SBCLIP01"u8.ToArray();
+    private static readonly byte[] Magic = "SBCLIP02"u8.ToArray();
     private static readonly Guid Build = typeof(AudioClipCache).Assembly.ManifestModule.ModuleVersionId;
 
-    // Magic, build, channels, sample rate, sample count, then the payload's SHA-256.
+    // Magic, build, channels, sample rate, sample count, then the payload's 128-bit XXH3 checksum:
+    // it catches a damaged file as well as a cryptographic hash would, without loading a crypto library.
     private const int HashOffset = 8 + 16 + 4 + 4 + 4;
-    private const int HeaderBytes = HashOffset + 32;
+    private const int HeaderBytes = HashOffset + 16;
 
     private readonly string _folder;
 
@@ -91,13 +92,13 @@ public sealed class AudioClipCache
         if (channels is not (1 or 2) || sampleRate <= 0 || count <= 0 || count % channels != 0 || file.Length != HeaderBytes + (long)count * sizeof(short))
             return (null, "is damaged (its size or format is wrong)");
         var samples = new float[count];
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new XxHash128();
         var chunk = new byte[ChunkSamples * sizeof(short)];
         for (var at = 0; at < count; at += ChunkSamples)
         {
             var bytes = chunk.AsSpan(0, Math.Min(ChunkSamples, count - at) * sizeof(short));
             file.ReadExactly(bytes);
-            hash.AppendData(bytes);
+            hash.Append(bytes);
             for (var i = 0; i < bytes.Length / sizeof(short); i++)
                 samples[at + i] = AudioClip.FromPcm16(BinaryPrimitives.ReadInt16LittleEndian(bytes[(i * sizeof(short))..]));
         }
@@ -117,7 +118,7 @@ public sealed class AudioClipCache
         BinaryPrimitives.WriteInt32LittleEndian(header[28..], clip.SampleRate);
         BinaryPrimitives.WriteInt32LittleEndian(header[32..], samples.Length);
         file.Write(header);
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new XxHash128();
         var chunk = new byte[ChunkSamples * sizeof(short)];
         for (var at = 0; at < samples.Length; at += ChunkSamples)
         {
@@ -126,7 +127,7 @@ public sealed class AudioClipCache
             for (var i = 0; i < part.Length; i++)
                 BinaryPrimitives.WriteInt16LittleEndian(bytes[(i * sizeof(short))..], AudioClip.ToPcm16(part[i]));
             file.Write(bytes);
-            hash.AppendData(bytes);
+            hash.Append(bytes);
         }
         file.Position = HashOffset;
         file.Write(hash.GetCurrentHash());
