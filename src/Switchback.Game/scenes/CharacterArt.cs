@@ -5,7 +5,8 @@ namespace Switchback.Game.Scenes;
 /// <summary>
 /// What one character's look is made of, made once per process when first asked for and shared by
 /// every scene that shows it: the body merged into one mesh (each part's colour in its vertex
-/// colours, so the body draws in one call), the three face pictures and, on its own first use, the portrait.
+/// colours, so the body draws in one call), the three face pictures and, on its own first use, the portrait
+/// (read from the portrait cache when a start before kept it, else painted and kept there).
 /// </summary>
 internal sealed class CharacterArt
 {
@@ -14,6 +15,8 @@ internal sealed class CharacterArt
     private static readonly Lazy<Task> PreparingModels = new(() => Task.Run(() => Prepare(art => art.Body)));
 
     private static readonly Lazy<Task> PreparingPortraits = new(() => Task.Run(() => Prepare(art => art.Portrait)));
+
+    private static PortraitCache? _portraitCache;
 
     private readonly Lazy<Texture> _portrait;
 
@@ -24,7 +27,7 @@ internal sealed class CharacterArt
         Idle = FacePainter.Paint(recipe.Name + "Idle", recipe.Style, FaceMood.Idle, CharacterRecipes.FacePixels);
         Happy = FacePainter.Paint(recipe.Name + "Happy", recipe.Style, FaceMood.Happy, CharacterRecipes.FacePixels);
         Dead = FacePainter.Paint(recipe.Name + "Dead", recipe.Style, FaceMood.Dead, CharacterRecipes.FacePixels);
-        _portrait = new Lazy<Texture>(() => PortraitPainter.Paint(this));
+        _portrait = new Lazy<Texture>(KeptOrPaintedPortrait);
     }
 
     /// <summary>Model space: one unit of <see cref="LookPart"/> is the character's radius long.</summary>
@@ -47,12 +50,26 @@ internal sealed class CharacterArt
     /// <summary>As <see cref="StartPreparingModels"/>, for the portraits, which only the character selection shows.</summary>
     public static void StartPreparingPortraits() => _ = PreparingPortraits.Value;
 
+    /// <summary>Keeps the portraits made from now on between starts in <paramref name="dataFolder"/> (none for ""); a process keeps to the first folder it is given.</summary>
+    public static void KeepPortraitsIn(string dataFolder) => _portraitCache ??= PortraitCache.In(dataFolder);
+
     /// <summary>Character <paramref name="number"/>'s art, made on first use.</summary>
     public static CharacterArt Of(int number)
     {
         if ((uint)number >= (uint)Cache.Length)
             throw new ArgumentOutOfRangeException(nameof(number), number, $"Characters are numbered 0 to {Cache.Length - 1}.");
         return Cache[number].Value;
+    }
+
+    private Texture KeptOrPaintedPortrait()
+    {
+        var cache = _portraitCache;
+        var name = PortraitPainter.NameOf(this);
+        if (cache?.Read(name) is { } kept)
+            return kept;
+        var painted = PortraitPainter.Paint(this);
+        cache?.Write(painted);
+        return painted;
     }
 
     private static void Prepare(Func<CharacterArt, object> part)

@@ -24,8 +24,6 @@ internal static class CharacterLooks
     /// </summary>
     public static CharacterModel Build(World world, SceneObject parent, int number)
     {
-        // A scene with the models has the character selection, which shows the portraits.
-        CharacterArt.StartPreparingPortraits();
         var art = CharacterArt.Of(number);
         var recipe = art.Recipe;
         var root = SceneParts.Empty(world, recipe.Name, parent);

@@ -65,6 +65,7 @@ public static class CharacterWindow
         var rows = (CharacterLooks.Count + Columns - 1) / Columns;
         var list = UiKit.Box(world, "CharList", card, UiKit.TopCentre, new Vector2(0f, 220f), new Vector2(Columns * ItemPitch.X, rows * ItemPitch.Y));
         var portraits = win.AddComponent<PortraitsOnShow>();
+        root.AddComponent<PortraitsAhead>();
         for (var number = 0; number < CharacterLooks.Count; number++)
             select.Item_Character.Add(Item(world, list, select, number, portraits));
         UiKit.BottomButton(world, CloseButtonName, card, UiKit.Words(world, LocalizeData.CloseLocal), UiKit.Slate, ui.CharSelectClose);

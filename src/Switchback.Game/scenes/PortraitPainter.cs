@@ -27,10 +27,13 @@ internal static class PortraitPainter
 
     private static readonly Vector3 TowardsLight = new(0.5f, 0.8f, 0.7f);
 
+    /// <summary>The name of <paramref name="art"/>'s portrait texture.</summary>
+    public static string NameOf(CharacterArt art) => art.Recipe.Name + "Portrait";
+
     public static Texture Paint(CharacterArt art)
     {
         var size = CharacterRecipes.PortraitPixels;
-        var canvas = new PixelCanvas(new Texture(art.Recipe.Name + "Portrait", size, size));
+        var canvas = new PixelCanvas(new Texture(NameOf(art), size, size));
         canvas.Disc(new Vector2(0.5f), BackdropRadius, Color.Lerp(art.Recipe.Main, Color.White, BackdropTint));
         using var raster = Draw(art, size * Supersample);
         var pixels = raster.Pixels;

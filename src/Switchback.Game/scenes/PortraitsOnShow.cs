@@ -6,8 +6,8 @@ namespace Switchback.Game.Scenes;
 
 /// <summary>
 /// Gives the character window its portraits the first time it shows. They are painted in the
-/// background from the first model build, so by the time a player opens the window they are ready,
-/// and the scene's load never waits for them.
+/// background once the lobby is up (see <see cref="PortraitsAhead"/>), so by the time a player opens
+/// the window they are ready, and the scene's load never waits for them.
 /// </summary>
 internal sealed class PortraitsOnShow : Behaviour
 {
