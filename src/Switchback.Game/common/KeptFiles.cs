@@ -67,6 +67,24 @@ public sealed class KeptFiles
         return null;
     }
 
+    /// <summary>
+    /// Whether a file of this build with a payload of the right length is kept for <paramref name="name"/>,
+    /// from its header alone: the payload's checksum is checked when it is read. Says nothing in the log.
+    /// </summary>
+    public bool Holds(string name, Func<KeptSizes, long?> payloadBytes)
+    {
+        try
+        {
+            using var file = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            Span<byte> header = stackalloc byte[HeaderBytes];
+            return ReadHeader(file, header, payloadBytes, out _) is null;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
     /// <summary>Keeps the thing <paramref name="name"/>, its payload written by <paramref name="write"/>; a failure is one log line.</summary>
     public void Write(string name, KeptSizes sizes, Action<KeptPayload> write)
     {
@@ -90,21 +108,30 @@ public sealed class KeptFiles
         where T : class
     {
         Span<byte> header = stackalloc byte[HeaderBytes];
-        if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header[..MarkBytes].SequenceEqual(_mark))
-            return (null, $"is not a kept {_words.Thing}");
-        if (new Guid(header.Slice(MarkBytes, 16)) != Build)
-            return (null, "was kept by another build of the game");
-        var sizes = new KeptSizes(
-            BinaryPrimitives.ReadInt32LittleEndian(header[SizesOffset..]),
-            BinaryPrimitives.ReadInt32LittleEndian(header[(SizesOffset + 4)..]),
-            BinaryPrimitives.ReadInt32LittleEndian(header[(SizesOffset + 8)..]));
-        if (payloadBytes(sizes) is not { } bytes || file.Length != HeaderBytes + bytes)
-            return (null, "is damaged (its size or format is wrong)");
+        if (ReadHeader(file, header, payloadBytes, out var sizes) is { } fault)
+            return (null, fault);
         var payload = new KeptPayload(file, sizes);
         var kept = read(payload);
         if (!payload.Checksum().AsSpan().SequenceEqual(header[HashOffset..]))
             return (null, "is damaged (its payload does not match its checksum)");
         return (kept, null);
+    }
+
+    /// <summary>Reads and checks the header into <paramref name="header"/>; what is wrong with it, or null.</summary>
+    private string? ReadHeader(FileStream file, Span<byte> header, Func<KeptSizes, long?> payloadBytes, out KeptSizes sizes)
+    {
+        sizes = default;
+        if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header[..MarkBytes].SequenceEqual(_mark))
+            return $"is not a kept {_words.Thing}";
+        if (new Guid(header.Slice(MarkBytes, 16)) != Build)
+            return "was kept by another build of the game";
+        sizes = new KeptSizes(
+            BinaryPrimitives.ReadInt32LittleEndian(header[SizesOffset..]),
+            BinaryPrimitives.ReadInt32LittleEndian(header[(SizesOffset + 4)..]),
+            BinaryPrimitives.ReadInt32LittleEndian(header[(SizesOffset + 8)..]));
+        if (payloadBytes(sizes) is not { } bytes || file.Length != HeaderBytes + bytes)
+            return "is damaged (its size or format is wrong)";
+        return null;
     }
 
     private void WriteFile(FileStream file, KeptSizes sizes, Action<KeptPayload> write)

@@ -12,9 +12,9 @@ internal sealed class CharacterArt
 {
     private static readonly Lazy<CharacterArt>[] Cache = [.. CharacterRecipes.All.Select(recipe => new Lazy<CharacterArt>(() => new CharacterArt(recipe)))];
 
-    private static readonly Lazy<Task> PreparingModels = new(() => Task.Run(() => Prepare(art => art.Body)));
+    private static readonly Lazy<Task> PreparingModels = new(() => Task.Run(() => Prepare(art => _ = art.Body)));
 
-    private static readonly Lazy<Task> PreparingPortraits = new(() => Task.Run(() => Prepare(art => art.Portrait)));
+    private static readonly Lazy<Task> PreparingPortraits = new(() => Task.Run(() => Prepare(art => art.PreparePortrait())));
 
     private static PortraitCache? _portraitCache;
 
@@ -47,7 +47,11 @@ internal sealed class CharacterArt
     /// </summary>
     public static void StartPreparingModels() => _ = PreparingModels.Value;
 
-    /// <summary>As <see cref="StartPreparingModels"/>, for the portraits, which only the character selection shows.</summary>
+    /// <summary>
+    /// As <see cref="StartPreparingModels"/>, for the portraits, which only the character selection
+    /// shows: those the portrait cache does not hold are painted (and kept there); those it holds are
+    /// left to be read when first shown, a few milliseconds for all of them.
+    /// </summary>
     public static void StartPreparingPortraits() => _ = PreparingPortraits.Value;
 
     /// <summary>Keeps the portraits made from now on between starts in <paramref name="dataFolder"/> (none for ""); a process keeps to the first folder it is given.</summary>
@@ -61,6 +65,12 @@ internal sealed class CharacterArt
         return Cache[number].Value;
     }
 
+    private void PreparePortrait()
+    {
+        if (!_portrait.IsValueCreated && _portraitCache?.Holds(PortraitPainter.NameOf(this)) != true)
+            _ = Portrait;
+    }
+
     private Texture KeptOrPaintedPortrait()
     {
         var cache = _portraitCache;
@@ -72,10 +82,10 @@ internal sealed class CharacterArt
         return painted;
     }
 
-    private static void Prepare(Func<CharacterArt, object> part)
+    private static void Prepare(Action<CharacterArt> part)
     {
         foreach (var art in Cache)
-            _ = part(art.Value);
+            part(art.Value);
     }
 
     private static Mesh BuildBody(CharacterRecipe recipe)

@@ -28,6 +28,9 @@ internal sealed class PortraitCache
     /// <summary>The kept picture <paramref name="name"/>, or null (with one log line saying why) when it cannot be used.</summary>
     public Texture? Read(string name) => _files.Read(name, PayloadBytes, payload => ReadPicture(payload, name));
 
+    /// <summary>Whether this build kept the picture <paramref name="name"/>, from the file's header; see <see cref="KeptFiles.Holds"/>.</summary>
+    public bool Holds(string name) => _files.Holds(name, PayloadBytes);
+
     public void Write(Texture picture)
     {
         ArgumentNullException.ThrowIfNull(picture);

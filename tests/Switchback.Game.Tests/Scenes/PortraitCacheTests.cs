@@ -14,7 +14,9 @@ public sealed class PortraitCacheTests : IDisposable
     public void A_kept_portrait_reads_back_with_the_painted_pixels_and_a_damaged_one_is_one_log_line_and_not_taken()
     {
         var painted = PortraitPainter.Paint(CharacterArt.Of(2));
+        Assert.False(PortraitCache.In(_data.FullName)!.Holds(painted.Name));
         PortraitCache.In(_data.FullName)!.Write(painted);
+        Assert.True(PortraitCache.In(_data.FullName)!.Holds(painted.Name));
 
         var read = PortraitCache.In(_data.FullName)!.Read(painted.Name)!;
 
@@ -28,6 +30,10 @@ public sealed class PortraitCacheTests : IDisposable
         Texture? damaged = null;
         var lines = LoggedLines.During(() => damaged = PortraitCache.In(_data.FullName)!.Read(painted.Name)).Select(e => e.Line).ToList();
         Assert.Null(damaged);
+        // Only reading checks the payload: the painting ahead of time leaves this one to be painted when shown.
+        Assert.True(PortraitCache.In(_data.FullName)!.Holds(painted.Name));
+        File.WriteAllBytes(path, bytes[..^1]);
+        Assert.False(PortraitCache.In(_data.FullName)!.Holds(painted.Name));
         var line = Assert.Single(lines, l => l.StartsWith("Portrait cache: ", StringComparison.Ordinal));
         Assert.Contains("does not match its checksum); painting it again", line, StringComparison.Ordinal);
     }
