@@ -5,10 +5,14 @@ internal static class DataFolders
 {
     public static string Resolve(string? overrideFolder)
     {
-        var folder = overrideFolder is { Length: > 0 }
-            ? Path.GetFullPath(overrideFolder)
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Switchback");
+        var folder = PathOf(overrideFolder, Environment.SpecialFolderOption.Create);
         Directory.CreateDirectory(folder);
         return folder;
     }
+
+    /// <summary>The full path of the data folder; by default neither it nor the user's data folder is made.</summary>
+    public static string PathOf(string? overrideFolder, Environment.SpecialFolderOption option = Environment.SpecialFolderOption.DoNotVerify) =>
+        overrideFolder is { Length: > 0 }
+            ? Path.GetFullPath(overrideFolder)
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, option), "Switchback");
 }

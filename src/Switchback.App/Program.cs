@@ -1,3 +1,4 @@
 using Switchback.App;
 
+StartupJitProfile.StartEarly(args);
 return new AppCommandLine().Run(args);

@@ -85,6 +85,17 @@ public class CommandLineTests
         Assert.True(File.Exists(Path.Combine(data.Path, StartupJitProfile.FileName)));
     }
 
+    /// <summary>The folder the JIT profile starts in before the parser runs, read from the arguments as they stand.</summary>
+    [Theory]
+    [InlineData(new[] { "--data-dir", "saves" }, "saves")]
+    [InlineData(new[] { "--lang", "ja", "--data-dir=saves", "--offline" }, "saves")]
+    [InlineData(new[] { "--lang", "ja" }, null)]
+    [InlineData(new[] { "--data-dir" }, null)]
+    public void The_early_jit_profile_reads_the_data_folder_from_the_arguments(string[] args, string? named)
+    {
+        Assert.Equal(named, StartupJitProfile.DataDirNamedIn(args));
+    }
+
     /// <summary>The override against the system's locale: a language wins; text that names none is said once and the locale decides.</summary>
     [SkippableTheory]
     [InlineData("ja", "de_DE.UTF-8", "Japanese", false)]
