@@ -102,6 +102,13 @@ public sealed class TextLabelRenderer : IDisposable
 
     private void DrawLabels(ComponentSet<TextLabel3D> labels, Camera3D camera)
     {
+        // The atlases' mipmaps are made the first time labels are drawn: a scene without any (the
+        // start-up logos) does not wait for them.
+        if (labels.Count == 0)
+        {
+            return;
+        }
+
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         _fonts.UseMipmaps(true);
