@@ -17,7 +17,7 @@ public sealed class AudioClipCache
 
     private readonly KeptFiles _files;
 
-    public AudioClipCache(string folder) => _files = new KeptFiles(folder, ".pcm", "SBCLIP02"u8, Words);
+    public AudioClipCache(string folder) => _files = new KeptFiles(folder, ".pcm", "SBCLIP02"u8, Words, PayloadBytes);
 
     /// <summary>The cache in the data folder <paramref name="dataFolder"/>; null when there is none (tests run without).</summary>
     public static AudioClipCache? In(string dataFolder) =>
@@ -27,7 +27,7 @@ public sealed class AudioClipCache
     public string PathOf(string name) => _files.PathOf(name);
 
     /// <summary>The kept clip <paramref name="name"/>, or null (with one log line saying why) when it cannot be used.</summary>
-    public AudioClip? Read(string name) => _files.Read(name, PayloadBytes, payload => ReadClip(payload, name));
+    public AudioClip? Read(string name) => _files.Read(name, payload => ReadClip(payload, name));
 
     /// <summary>Keeps <paramref name="clip"/>; a failure is one log line.</summary>
     public void Write(AudioClip clip)

@@ -25,9 +25,11 @@ public sealed class KeptFiles
     private readonly string _extension;
     private readonly byte[] _mark;
     private readonly KeptFileWords _words;
+    private readonly Func<KeptSizes, long?> _payloadBytes;
 
     /// <param name="mark">Eight bytes that open every file of this kind.</param>
-    public KeptFiles(string folder, string extension, ReadOnlySpan<byte> mark, KeptFileWords words)
+    /// <param name="payloadBytes">The payload's length for the header's sizes, null for sizes that make no sense for this kind.</param>
+    public KeptFiles(string folder, string extension, ReadOnlySpan<byte> mark, KeptFileWords words, Func<KeptSizes, long?> payloadBytes)
     {
         if (mark.Length != MarkBytes)
             throw new ArgumentException($"A kind's mark is {MarkBytes} bytes.", nameof(mark));
@@ -35,6 +37,7 @@ public sealed class KeptFiles
         _extension = extension;
         _mark = mark.ToArray();
         _words = words;
+        _payloadBytes = payloadBytes;
     }
 
     /// <summary>The path the thing <paramref name="name"/> is kept at.</summary>
@@ -42,16 +45,15 @@ public sealed class KeptFiles
 
     /// <summary>
     /// The kept thing <paramref name="name"/> as <paramref name="read"/> makes it from the payload, or
-    /// null (with one log line saying why) when it cannot be used. <paramref name="payloadBytes"/> tells
-    /// the payload's length from the header's sizes, null for sizes that make no sense.
+    /// null (with one log line saying why) when it cannot be used.
     /// </summary>
-    public T? Read<T>(string name, Func<KeptSizes, long?> payloadBytes, Func<KeptPayload, T> read)
+    public T? Read<T>(string name, Func<KeptPayload, T> read)
         where T : class
     {
         try
         {
             using var file = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
-            var (kept, fault) = ReadFile(file, payloadBytes, read);
+            var (kept, fault) = ReadFile(file, read);
             if (fault is not null)
                 Log.Warning($"{_words.Log}: {name} {fault}; {_words.MakingAgain}");
             return kept;
@@ -71,13 +73,13 @@ public sealed class KeptFiles
     /// Whether a file of this build with a payload of the right length is kept for <paramref name="name"/>,
     /// from its header alone: the payload's checksum is checked when it is read. Says nothing in the log.
     /// </summary>
-    public bool Holds(string name, Func<KeptSizes, long?> payloadBytes)
+    public bool Holds(string name)
     {
         try
         {
             using var file = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
             Span<byte> header = stackalloc byte[HeaderBytes];
-            return ReadHeader(file, header, payloadBytes, out _) is null;
+            return ReadHeader(file, header, out _) is null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -104,11 +106,11 @@ public sealed class KeptFiles
         }
     }
 
-    private (T? Kept, string? Fault) ReadFile<T>(FileStream file, Func<KeptSizes, long?> payloadBytes, Func<KeptPayload, T> read)
+    private (T? Kept, string? Fault) ReadFile<T>(FileStream file, Func<KeptPayload, T> read)
         where T : class
     {
         Span<byte> header = stackalloc byte[HeaderBytes];
-        if (ReadHeader(file, header, payloadBytes, out var sizes) is { } fault)
+        if (ReadHeader(file, header, out var sizes) is { } fault)
             return (null, fault);
         var payload = new KeptPayload(file, sizes);
         var kept = read(payload);
@@ -118,7 +120,7 @@ public sealed class KeptFiles
     }
 
     /// <summary>Reads and checks the header into <paramref name="header"/>; what is wrong with it, or null.</summary>
-    private string? ReadHeader(FileStream file, Span<byte> header, Func<KeptSizes, long?> payloadBytes, out KeptSizes sizes)
+    private string? ReadHeader(FileStream file, Span<byte> header, out KeptSizes sizes)
     {
         sizes = default;
         if (file.ReadAtLeast(header, HeaderBytes, throwOnEndOfStream: false) < HeaderBytes || !header[..MarkBytes].SequenceEqual(_mark))
@@ -129,7 +131,7 @@ public sealed class KeptFiles
             BinaryPrimitives.ReadInt32LittleEndian(header[SizesOffset..]),
             BinaryPrimitives.ReadInt32LittleEndian(header[(SizesOffset + 4)..]),
             BinaryPrimitives.ReadInt32LittleEndian(header[(SizesOffset + 8)..]));
-        if (payloadBytes(sizes) is not { } bytes || file.Length != HeaderBytes + bytes)
+        if (_payloadBytes(sizes) is not { } bytes || file.Length != HeaderBytes + bytes)
             return "is damaged (its size or format is wrong)";
         return null;
     }

@@ -17,7 +17,7 @@ internal sealed class PortraitCache
 
     private readonly KeptFiles _files;
 
-    public PortraitCache(string folder) => _files = new KeptFiles(folder, ".rgba", "SBPICT01"u8, Words);
+    public PortraitCache(string folder) => _files = new KeptFiles(folder, ".rgba", "SBPICT01"u8, Words, PayloadBytes);
 
     /// <summary>The cache in the data folder <paramref name="dataFolder"/>; null when there is none (tests run without).</summary>
     public static PortraitCache? In(string dataFolder) =>
@@ -26,10 +26,10 @@ internal sealed class PortraitCache
     public string PathOf(string name) => _files.PathOf(name);
 
     /// <summary>The kept picture <paramref name="name"/>, or null (with one log line saying why) when it cannot be used.</summary>
-    public Texture? Read(string name) => _files.Read(name, PayloadBytes, payload => ReadPicture(payload, name));
+    public Texture? Read(string name) => _files.Read(name, payload => ReadPicture(payload, name));
 
     /// <summary>Whether this build kept the picture <paramref name="name"/>, from the file's header; see <see cref="KeptFiles.Holds"/>.</summary>
-    public bool Holds(string name) => _files.Holds(name, PayloadBytes);
+    public bool Holds(string name) => _files.Holds(name);
 
     public void Write(Texture picture)
     {

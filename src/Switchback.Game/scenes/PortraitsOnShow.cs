@@ -5,9 +5,9 @@ using Switchback.Engine.UI;
 namespace Switchback.Game.Scenes;
 
 /// <summary>
-/// Gives the character window its portraits the first time it shows. They are painted in the
-/// background once the lobby is up (see <see cref="PortraitsAhead"/>), so by the time a player opens
-/// the window they are ready, and the scene's load never waits for them.
+/// Gives the character window its portraits the first time it shows: read from the portrait cache,
+/// or painted in the background once the lobby is up (see <see cref="PortraitsAhead"/>) when the
+/// cache does not hold them, so the window never waits long and the scene's load never waits for them.
 /// </summary>
 internal sealed class PortraitsOnShow : Behaviour
 {
