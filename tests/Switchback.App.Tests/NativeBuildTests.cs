@@ -26,6 +26,17 @@ public class NativeBuildTests(NativeBuild build)
         WindowScreenshotTests.AssertShowsTheScene(shot);
     }
 
+    /// <summary>What a player copies: nothing beside the game that cannot run or is of no use to it.</summary>
+    [SkippableFact]
+    public void The_published_folder_holds_the_game_its_native_libraries_and_its_symbols_only()
+    {
+        RequireBuild();
+
+        var files = Directory.GetFileSystemEntries(build.Folder).Select(Path.GetFileName).Order(StringComparer.Ordinal);
+
+        Assert.Equal(["libe_sqlite3.so", "libraylib.so", "switchback", "switchback.dbg"], files);
+    }
+
     /// <summary>On a virtual display of its own, so the taps reach no window of the tests running beside it.</summary>
     [SkippableFact]
     public async Task The_native_build_reaches_the_lobby_through_its_stand_in_market_and_a_tap_starts_a_run()
