@@ -9,7 +9,8 @@ namespace Switchback.Bench;
 /// game's own frame, and in a window, the frame with its drawing. The window opens before the scene
 /// loads, as in the game, so whatever the backend prepares is prepared in the frames a level starts
 /// with; the figures are of the frames of play after that. The window draws as the display settings
-/// choose on this machine (no antialiasing on a software renderer) and without a frame cap. Needs a display (xvfb-run).
+/// choose on this machine (no antialiasing on a software renderer) and without a frame cap; then the
+/// same window paused, as the floor of its figures. Needs a display (xvfb-run).
 /// </summary>
 internal static class FrameSuite
 {
@@ -32,7 +33,20 @@ internal static class FrameSuite
             var picturesBefore = RaylibBackend.PicturesMadeCount;
             Print("frame.", Measure(play, WindowFrames));
             Figure.Print("frame.pictures_made", RaylibBackend.PicturesMadeCount - picturesBefore, "count");
+            Print("frame.still_", MeasureStill(play));
         }
+    }
+
+    /// <summary>
+    /// The same window drawing the same picture frame after frame: the game paused where the busy
+    /// stretch ended, so every frame draws the same scene and canvas. Its tail is what this machine's
+    /// drawing, window and scheduling add on their own, the floor under the busy stretch's figure.
+    /// </summary>
+    private static FrameTimes MeasureStill(MainScenePlay play)
+    {
+        play.World.Time.TimeScale = 0f;
+        Settle();
+        return FrameTimes.Record(static () => { }, () => play.Host.RunFrame(MainScenePlay.Frame), WindowFrames);
     }
 
     /// <summary>The level is cleared long before the headless stretch ends: each clear starts a new run, outside the timing.</summary>
