@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Switchback.Engine.Events;
 using Switchback.Engine.Input;
 using Switchback.Engine.Physics;
@@ -26,7 +27,8 @@ public abstract class Behaviour : IEventOwner
     private SceneObject? _object;
     private bool _enabled = true;
 
-    public SceneObject Object => _object ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    // The throw sits in a method of its own so that this getter, read by nearly every handler, stays small enough to inline.
+    public SceneObject Object => _object ?? ThrowNotAttached();
     public Transform Transform => Object.Transform;
     public World World => Object.World;
     public GameTime Time => World.Time;
@@ -91,4 +93,7 @@ public abstract class Behaviour : IEventOwner
     }
 
     public override string ToString() => _object is null ? GetType().Name : $"{_object.Name}.{GetType().Name}";
+
+    [DoesNotReturn]
+    private SceneObject ThrowNotAttached() => throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Switchback.Engine.Core;
 
@@ -130,6 +131,7 @@ public sealed class Transform
     }
 
     /// <summary>Rotates by Euler angles in degrees about this object's own axes, or the world's.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public void Rotate(Vector3 eulerDegrees, Space space = Space.Self)
     {
         var delta = Mathematics.EulerAngles.ToQuaternion(eulerDegrees);

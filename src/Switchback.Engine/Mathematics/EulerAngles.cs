@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Switchback.Engine.Mathematics;
 
@@ -11,6 +12,8 @@ public static class EulerAngles
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
 
+    // Inlined, a turn about one axis given as constants (a spin about y, say) has its other sines folded away.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static Quaternion ToQuaternion(Vector3 degrees)
     {
         // The product qy * qx * qz of the three axis rotations, written out.
