@@ -35,7 +35,8 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _triggers = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> _exits = new(StringComparer.Ordinal);
-    private readonly List<string> _pendingTriggers = [];
+    // Room made with the animator, so that its first trigger, set in play as a gimmick comes round, allocates nothing.
+    private readonly List<string> _pendingTriggers = new(4);
     private readonly HashSet<string> _reportedMethods = new(StringComparer.Ordinal);
     private AnimatorState? _firstState;
     private AnimatorState? _current;

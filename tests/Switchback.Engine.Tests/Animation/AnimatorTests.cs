@@ -59,6 +59,21 @@ public class AnimatorTests
         Assert.Equal("Idle", animator.CurrentStateName);
     }
 
+    /// <summary>Gimmicks set their first trigger in play, when they come round for the first time.</summary>
+    [Fact]
+    public void An_animators_first_triggers_allocate_nothing()
+    {
+        var (world, _) = TestWorld.Create();
+        var animator = CameraRig(world, "Rig");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        animator.SetTrigger("Zoom");
+        animator.SetTrigger("In");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void Unknown_trigger_and_state_names_are_logged_and_change_nothing()
     {
