@@ -52,7 +52,7 @@ public sealed class KeptFiles
     {
         try
         {
-            using var file = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            using var file = OpenKept(name);
             var (kept, fault) = ReadFile(file, read);
             if (fault is not null)
                 Log.Warning($"{_words.Log}: {name} {fault}; {_words.MakingAgain}");
@@ -77,7 +77,7 @@ public sealed class KeptFiles
     {
         try
         {
-            using var file = new FileStream(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            using var file = OpenKept(name);
             Span<byte> header = stackalloc byte[HeaderBytes];
             return ReadHeader(file, header, out _) is null;
         }
@@ -105,6 +105,9 @@ public sealed class KeptFiles
             TryDelete(temporary);
         }
     }
+
+    // Unbuffered: the header is read in one piece and the payload in the kinds' own chunks.
+    private FileStream OpenKept(string name) => new(PathOf(name), FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
 
     private (T? Kept, string? Fault) ReadFile<T>(FileStream file, Func<KeptPayload, T> read)
         where T : class
